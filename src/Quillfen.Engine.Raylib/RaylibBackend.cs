@@ -30,6 +30,7 @@ public sealed class RaylibBackend : IEngineBackend
     private bool _wasPaused;
     private readonly MousePinchStandIn _mouse = new();
     private string? _screenshotPath;
+    private readonly RaylibScreenCapture _capture = new();
     private int _appliedFrameRate;
     private RaylibAudioOutput? _audio;
 
@@ -91,6 +92,7 @@ public sealed class RaylibBackend : IEngineBackend
         world.Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         _audio = RaylibAudioOutput.Open(world);
         world.CameraSnapshots.Render = (camera, width, height) => RenderCamera(world, camera, width, height);
+        world.ScreenCapture = _capture;
     }
 
     // A window the display refused is asked for again a few times and then reported: drawing on without one crashes
@@ -171,6 +173,7 @@ public sealed class RaylibBackend : IEngineBackend
         var screenWidth = Rl.GetScreenWidth();
         var screenHeight = Rl.GetScreenHeight();
         DrawCommands(_drawList, screenWidth, screenHeight, (float)world.Time.UnscaledTime);
+        _capture.Serve(world);
 
         if (_screenshotPath is not null)
         {

@@ -20,4 +20,7 @@ public enum GuiElementKind
 
     /// <summary>A button that stays pressed in; the one switched on is filled with the active colour.</summary>
     Toggle,
+
+    /// <summary>A filled rectangle holding lines of text that cannot be edited, wrapped to its width.</summary>
+    TextArea,
 }

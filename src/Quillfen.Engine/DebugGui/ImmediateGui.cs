@@ -11,7 +11,7 @@ namespace Quillfen.Engine.DebugGui;
 /// text while it has the focus, which a press on it gives and a press elsewhere or Enter takes away. Controls drawn
 /// while <see cref="Enabled"/> is off are faded and take no input; a scroll view cuts off the rows outside it.
 /// </summary>
-public sealed class ImmediateGui
+public sealed partial class ImmediateGui
 {
     private readonly InputState _input;
     private readonly ScreenInfo _screen;
@@ -415,6 +415,7 @@ public sealed class ImmediateGui
                     Color = element.TextColor,
                     Text = element.Text,
                     FontSize = element.FontSize / pixelsPerUnit,
+                    LineHeight = element.Kind == GuiElementKind.TextArea ? element.FontSize * Skin.LineSpacing / pixelsPerUnit : 0f,
                     Alignment = element.Alignment,
                     TextStyle = element.Style,
                     MaskBounds = MaskOf(element, list, pixelsPerUnit),

@@ -20,9 +20,11 @@ public sealed class DebugStatesDrawerTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     private string[] Drawn => _world.World.Gui.Elements
-        .Where(e => e.Kind is GuiElementKind.Button or GuiElementKind.Label)
+        .Where(e => e.Kind is GuiElementKind.Button or GuiElementKind.Label or GuiElementKind.TextArea)
         .Select(e => (e.Kind == GuiElementKind.Button ? "[" + e.Text + "]" : e.Text))
         .ToArray();
+
+    private GuiElement[] TextAreas => _world.World.Gui.Elements.Where(e => e.Kind == GuiElementKind.TextArea).ToArray();
 
     [Fact]
     public void Without_writers_the_drawer_says_so()
@@ -53,5 +55,51 @@ public sealed class DebugStatesDrawerTests : IDisposable
 
         _world.Press("Board");
         Assert.DoesNotContain("Stable: True", Drawn);
+    }
+
+    [Fact]
+    public void The_writers_stand_in_a_column_indented_below_their_type_and_a_long_text_fills_three_areas()
+    {
+        var text = new string('a', 40000);
+        _states.RegisterWriter("Long", b => b.Append(text), DebugStatesSystem.DebugWriterType.Debug);
+        _world.Step();
+        _world.Press("Long");
+
+        var elements = _world.World.Gui.Elements;
+        var label = Assert.Single(elements, e => e.Kind == GuiElementKind.Label && e.Text == "Debug");
+        var button = Assert.Single(_world.Buttons, b => b.Text == "Long");
+        Assert.Equal(label.Rect.X + 20f, button.Rect.X, 3);
+        Assert.True(button.Rect.Y > label.Rect.Y);
+
+        // The areas wrap their piece at the column's width; what they hold, line breaks aside, is the text cut in three.
+        var pieces = TextAreas.Select(a => a.Text.Replace("\n", string.Empty, StringComparison.Ordinal)).ToArray();
+        Assert.Equal(new[] { 16382, 16382, 7236 }, pieces.Select(p => p.Length));
+        Assert.Equal(text, string.Concat(pieces));
+        Assert.Contains('\n', TextAreas[0].Text);
+        Assert.All(TextAreas, a => Assert.True(a.Rect.X >= button.Rect.X && a.Rect.Right <= button.Rect.Right + 0.01f));
+        Assert.True(TextAreas[0].Rect.Y >= button.Rect.Bottom);
+        var info = Assert.Single(elements, e => e.Kind == GuiElementKind.Label && e.Text == "Info");
+        Assert.True(info.Rect.Y > TextAreas[^1].Rect.Bottom);
+    }
+
+    [Fact]
+    public void An_empty_text_shows_no_area_and_a_failing_writer_shows_its_error_without_spoiling_the_next_dump()
+    {
+        _states.RegisterWriter("Empty", _ => { }, DebugStatesSystem.DebugWriterType.Debug);
+        _states.RegisterWriter("Broken", b =>
+        {
+            b.Append("half written");
+            throw new InvalidOperationException("writer broke");
+        }, DebugStatesSystem.DebugWriterType.Info);
+        _states.RegisterWriter("Board", b => b.Append("ok"), DebugStatesSystem.DebugWriterType.Debug);
+        _world.Step();
+        _world.Press("Empty");
+        Assert.Empty(TextAreas);
+
+        _world.Press("Broken");
+        Assert.Contains(TextAreas, a => a.Text.Contains("writer broke", StringComparison.Ordinal));
+
+        // The drawer shares the dump's builder: a writer that threw there must leave it empty.
+        Assert.Equal("[Empty]\n\n[Board]\nok", _states.Dump());
     }
 }

@@ -71,6 +71,7 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Bind(c => c.BindInstance<IUrlOpener>(new DesktopUrlOpener()));
         roster.Bind(c => c.BindInstance<IStorePayments>(new StorePaymentStandIn(World.MainThread, World.Preferences, World.Time)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Social.ISocialNetwork>(new Quillfen.Platforms.Social.SocialNetworkStandIn(World.MainThread, World.Preferences)));
+        roster.Bind(c => c.BindInstance<Quillfen.Platforms.Mail.IMailComposer>(new Quillfen.Platforms.Mail.OutboxMailComposer(Path.Combine(World.Paths.PersistentDataPath, Quillfen.Platforms.Mail.OutboxMailComposer.FolderName), World.Log)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Competitions.ICompetitionsBackend>(new Quillfen.Platforms.Competitions.CompetitionsStandIn(World.MainThread, World.Preferences, () => TimeSystem.UtcNow)));
         roster.Service<IRewardedVideoProvider, LocalRewardedVideoProvider>();
         roster.Service<PlatformUtils>();
@@ -86,5 +87,16 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Bind(c => c.BindNewInstance<SaveConvertationSystem>());
         roster.Bind(c => c.BindFromResolve<ISaveConvertation, SaveConvertationSystem>());
         roster.Bind(c => c.BindNewInstance<DebugPropertiesSystem>());
+
+        // Every stand-in of a service that would send something away writes its calls to this one store instead.
+        roster.Bind(c =>
+        {
+            var path = Path.Combine(World.Paths.PersistentDataPath, Quillfen.Platforms.Store.SqliteServiceStore.FileName);
+            var store = new Quillfen.Platforms.Store.SqliteServiceStore(path, () => TimeSystem.UtcNow, message => World.Log.Error(message));
+            c.BindInstance(store);
+            c.BindInstance<Quillfen.Platforms.Store.IServiceStore>(store);
+            c.BindInstance<Quillfen.Platforms.Store.IServiceStoreReader>(store);
+        });
+        roster.Service<Quillfen.Services.Store.LocalServiceStoreLifetime>();
     }
 }

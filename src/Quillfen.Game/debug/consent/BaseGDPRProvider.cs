@@ -6,7 +6,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.SceneLoading;
 using Quillfen.Services.Analytics;
-using Quillfen.Services.Consent;
+using Quillfen.Services.Privacy;
 using Quillfen.Startup.Bundles;
 
 namespace Quillfen.Debug.Consent;

@@ -2,7 +2,7 @@ using Quillfen.Core.Saves;
 using Quillfen.Frame.Injection;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
-using Quillfen.Services.Consent;
+using Quillfen.Services.Privacy;
 
 namespace Quillfen.Global;
 

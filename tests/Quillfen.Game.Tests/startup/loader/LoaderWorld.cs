@@ -152,7 +152,7 @@ public sealed class LoaderWorld : IDisposable
             c.BindInstance<SaveGroup>(saves);
             c.BindInstance<SaveGroup>(settings, nameof(SaveManager.Group.Settings));
             c.BindSceneComponent<UserConsentData>();
-            c.BindFromResolve<Quillfen.Services.Consent.IUserConsent, UserConsentData>();
+            c.BindFromResolve<Quillfen.Services.Privacy.IUserConsent, UserConsentData>();
             c.BindInstance<IRemoteSettingsService>(new FakeRemoteSettingsService());
             c.BindInstance<Statistics>(Statistics);
             c.BindInstance<SessionController>(Session);
