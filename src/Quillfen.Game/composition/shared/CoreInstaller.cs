@@ -82,6 +82,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstanceFromMethod<ILocationCameraMemory>(container => container.Resolve<UserSettings>()));
         roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Names.IPlayerNames>(container => container.Resolve<UserSettings>()));
         roster.Service<UserConsentData>();
+        roster.Bind(c => c.BindFromResolve<Quillfen.Services.Privacy.IUserConsent, UserConsentData>());
         SupportScenes.Declare(roster, World);
         roster.Service<Quillfen.Services.Notifications.NotificationsSystem>(s => s.World.Assets.Load<Quillfen.Services.Notifications.NotificationsSystem.Settings>(NotificationsSettingsPath).Apply(s));
         roster.Service<FortuneWheelSystem>(FortuneWheelPopupScene.AuthorSystem);
