@@ -15,6 +15,7 @@ public sealed class RaylibBackend : IEngineBackend
     private const float TextSpacingFactor = 0.05f;
     private const float ItalicSlant = 0.2f;
     private const float BoldOffsetFactor = 0.04f;
+    private const int MinimizedFps = 10;
 
     private static readonly KeyboardKey[] s_keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).Distinct().ToArray();
 
@@ -101,7 +102,10 @@ public sealed class RaylibBackend : IEngineBackend
     private void InitWindowOrThrow(bool multisampled)
     {
         IsMultisampled = multisampled;
-        Rl.SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        // Always running: by default a minimised window blocks in its event poll until it is restored, so the game
+        // would never see itself go to the background (and schedule its notifications) before it came back.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        Rl.SetConfigFlags(multisampled ? flags | ConfigFlags.Msaa4xHint : flags);
         for (var attempt = 1; ; attempt++)
         {
             Rl.InitWindow(Width, Height, _title);
@@ -229,7 +233,8 @@ public sealed class RaylibBackend : IEngineBackend
     // The game changes its target rate while running; the window follows it from the next frame.
     private void ApplyTargetFrameRate(World world)
     {
-        var wanted = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : TargetFps;
+        // A minimised window draws for nobody: a few frames a second keep its routines and events going.
+        var wanted = Rl.IsWindowMinimized() ? MinimizedFps : world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : TargetFps;
         if (wanted != _appliedFrameRate)
         {
             _appliedFrameRate = wanted;
