@@ -20,4 +20,16 @@ public enum GuiElementKind
 
     /// <summary>A button that stays pressed in; the one switched on is filled with the active colour.</summary>
     Toggle,
+
+    /// <summary>
+    /// The filled block of a multi-line text; its text is the whole text, drawn by the label lines that follow it (the
+    /// focused one is filled with the active colour and its last line shows a caret).
+    /// </summary>
+    TextArea,
+
+    /// <summary>The filled frame of a window, behind its content.</summary>
+    Window,
+
+    /// <summary>The filled block behind a vertical group's rows.</summary>
+    Group,
 }
