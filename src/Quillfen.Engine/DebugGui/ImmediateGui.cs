@@ -220,7 +220,7 @@ public sealed partial class ImmediateGui
     /// Lays the next controls out side by side in one row <paramref name="height"/> high, one control to a cell: fixed
     /// cells take their width, the shares split what is left by weight. Close it with <see cref="EndHorizontal"/>.
     /// </summary>
-    public void BeginHorizontal(float height, params GuiWidth[] cells)
+    public void BeginHorizontal(float height, GuiWidth[] cells)
     {
         ArgumentNullException.ThrowIfNull(cells);
         if (_row is not null)

@@ -38,7 +38,7 @@ public abstract partial class BaseCheatPanel
     {
         var gui = World.Gui;
         var labelWidth = gui.CalcSize(SearchLabel, skin.Button).X;
-        gui.BeginHorizontal(skin.ButtonHeight, GuiWidth.Exactly(labelWidth), GuiWidth.Share(1f, SearchFieldMinWidth));
+        gui.BeginHorizontal(skin.ButtonHeight, [GuiWidth.Exactly(labelWidth), GuiWidth.Share(1f, SearchFieldMinWidth)]);
         try
         {
             gui.Label(SearchLabel);

@@ -67,7 +67,7 @@ public abstract partial class BaseCheatPanel
         var skin = gui.Skin;
         var closeSize = (int)(GuiScaleFactor * ButtonCloseWidth);
         _titleStyle = new GuiStyle(skin.Label) { FontStyle = TextStyle.Bold | TextStyle.Italic, Alignment = TextAlignment.Center };
-        gui.BeginHorizontal(closeSize, GuiWidth.Share(1f), GuiWidth.Exactly(closeSize));
+        gui.BeginHorizontal(closeSize, [GuiWidth.Share(1f), GuiWidth.Exactly(closeSize)]);
         try
         {
             gui.Label(Title, _titleStyle);
@@ -82,7 +82,7 @@ public abstract partial class BaseCheatPanel
         }
 
         var column = CategoryColumnWidth;
-        gui.BeginHorizontal(gui.RemainingHeight, GuiWidth.Exactly(column), GuiWidth.Share(1f));
+        gui.BeginHorizontal(gui.RemainingHeight, [GuiWidth.Exactly(column), GuiWidth.Share(1f)]);
         try
         {
             DrawCategories(gui, skin);

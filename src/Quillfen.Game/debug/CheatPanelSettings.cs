@@ -18,7 +18,10 @@ public sealed class CheatPanelSettings : DataAsset
     private List<string> _cheatersUserIds = new();
 
     [Serialized]
-    private Vector2Int _referenceResolution = new(2732, 1536);
+    private int _referenceWidth = 2732;
+
+    [Serialized]
+    private int _referenceHeight = 1536;
 
     public float ActiveHeight => _activeHeight;
 
@@ -26,5 +29,5 @@ public sealed class CheatPanelSettings : DataAsset
 
     public IReadOnlyList<string> CheatersUserIds => _cheatersUserIds;
 
-    public Vector2Int ReferenceResolution => _referenceResolution;
+    public Vector2Int ReferenceResolution => new(_referenceWidth, _referenceHeight);
 }

@@ -1,3 +1,4 @@
+using Quillfen.Game.Tests.Debug;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Engine.DebugGui;
@@ -65,7 +66,7 @@ public sealed class LevelCheatsTests
         run.Host.Step();
     }
 
-    private static IEnumerable<GuiElement> Elements(LevelPackRun run, GuiElementKind kind) => run.World.Gui.Elements.Where(e => e.Kind == kind);
+    private static IEnumerable<GuiElement> Elements(LevelPackRun run, GuiElementKind kind) => run.World.Gui.Elements.DrawersOnly().Where(e => e.Kind == kind);
 
     private static string[] Buttons(LevelPackRun run) => Elements(run, GuiElementKind.Button).Select(b => b.Text).ToArray();
 

@@ -1,3 +1,4 @@
+using Quillfen.Game.Tests.Debug;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Engine.DebugGui;
@@ -49,7 +50,7 @@ public sealed class LocalNotificationsCheatDrawerTests : IDisposable
     {
         _run.World.Input.BeginFrame();
         _run.World.Step();
-        return _run.World.Gui.Elements.Where(e => e.Kind == GuiElementKind.Label).Select(e => e.Text).ToList();
+        return _run.World.Gui.Elements.DrawersOnly().Where(e => e.Kind == GuiElementKind.Label).Select(e => e.Text).ToList();
     }
 
     [Fact]

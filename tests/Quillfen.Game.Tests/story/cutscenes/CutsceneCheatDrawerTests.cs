@@ -1,3 +1,4 @@
+using Quillfen.Game.Tests.Debug;
 using System.Numerics;
 using Quillfen.Composition;
 using Quillfen.Debug;
@@ -46,7 +47,7 @@ public sealed class CutsceneCheatDrawerTests : IDisposable
 
     private BaseCheatPanel Panel => _host.World.FindObjectsOfType<BaseCheatPanel>().Single();
 
-    private IReadOnlyList<GuiElement> Elements => _host.World.Gui.Elements;
+    private IReadOnlyList<GuiElement> Elements => _host.World.Gui.Elements.DrawersOnly().ToList();
 
     private GuiElement Finish => Assert.Single(Elements, e => e.Text == CutsceneCheatDrawer.FinishCaption);
 
