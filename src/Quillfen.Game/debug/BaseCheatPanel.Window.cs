@@ -58,6 +58,8 @@ public abstract partial class BaseCheatPanel
         var gui = World.Gui;
         var safeArea = Screen is { } screen && !Quillfen.Engine.EngineObject.IsAbsent(screen) ? screen.SafeArea : World.Screen.SafeArea;
         var rect = new GuiRect(WindowMargin, WindowMargin, safeArea.Width - (2 * WindowMargin), safeArea.Height - (2 * WindowMargin));
+        // The drawers of this pass are handed this pass's rectangle, not the last one's.
+        _windowRect = rect;
         _windowRect = gui.Window(0, rect, DrawWindowContent, gui.Skin.Window);
     }
 

@@ -209,13 +209,14 @@ public sealed class BaseCheatPanelTests : IDisposable
         Assert.Equal(["general"], Draw(Category.General));
 
         var toggles = _world.Gui.Elements.Where(e => e.Kind == GuiElementKind.Toggle).ToList();
-        Assert.Equal(["General", "Levels", "Debug"], toggles.Select(t => t.Text));
+        // The panel's own counted items are there whenever it is shown.
+        Assert.Equal(["General", "Levels", "CountedItems", "Debug"], toggles.Select(t => t.Text));
         Assert.Equal(_world.Gui.Skin.ButtonActiveColor, toggles[0].Fill);
-        Assert.Equal(_world.Gui.Skin.ButtonColor, toggles[2].Fill);
+        Assert.Equal(_world.Gui.Skin.ButtonColor, toggles[3].Fill);
         Assert.All(toggles, t => Assert.Equal(_world.Gui.Skin.Button.FontSize, t.FontSize));
 
         _calls.Clear();
-        Press(toggles[2]);
+        Press(toggles[3]);
 
         Assert.Equal(Category.Debug, _panel.ActiveCategory);
         Assert.Equal(["debug"], _calls);
@@ -236,18 +237,18 @@ public sealed class BaseCheatPanelTests : IDisposable
 
         Assert.Equal(gui.CalcSize(nameof(Category.UserInvolvementTracking), gui.Skin.Button).X, widest);
         Assert.Equal(widest + 35 + 10, _panel.CategoryColumnWidth, 3);
-        var general = Assert.Single(gui.Elements, e => e.Kind == GuiElementKind.Toggle);
+        var general = Assert.Single(gui.Elements, e => e.Kind == GuiElementKind.Toggle && e.Text == nameof(Category.General));
         Assert.Equal(_panel.CategoryColumnWidth - gui.Skin.ScrollBarWidth, general.Rect.Width, 3);
     }
 
     [Fact]
-    public void With_no_drawer_anywhere_the_column_is_empty_and_only_the_title_row_is_drawn()
+    public void With_no_drawer_of_any_system_the_column_holds_only_the_panel_s_counted_items()
     {
         Assert.Empty(Draw(Category.General));
 
-        Assert.DoesNotContain(_world.Gui.Elements, e => e.Kind == GuiElementKind.Toggle);
+        Assert.Equal([nameof(Category.CountedItems)], _world.Gui.Elements.Where(e => e.Kind == GuiElementKind.Toggle).Select(e => e.Text));
         Assert.Equal(
-            [BaseCheatPanel.Title, BaseCheatPanel.CloseText],
+            [BaseCheatPanel.Title, BaseCheatPanel.CloseText, nameof(Category.CountedItems)],
             _world.Gui.Elements.Where(e => !string.IsNullOrEmpty(e.Text)).Select(e => e.Text));
     }
 

@@ -68,8 +68,8 @@ public sealed class MemoryManagementCheatDrawerTests : IDisposable
         var first = _world.Buttons.First();
         Assert.All(_world.Buttons, b => Assert.Equal((first.Rect.X, first.Rect.Width), (b.Rect.X, b.Rect.Width)));
         Assert.True(first.Rect.X >= 10f + _world.Panel.CategoryColumnWidth);
-        var category = Assert.Single(_world.World.Gui.Elements, e => e.Kind == Quillfen.Engine.DebugGui.GuiElementKind.Toggle);
-        Assert.Equal(nameof(BaseCheatPanel.Category.MemoryManagment), category.Text);
+        var categories = _world.World.Gui.Elements.Where(e => e.Kind == Quillfen.Engine.DebugGui.GuiElementKind.Toggle).Select(e => e.Text);
+        Assert.Equal([nameof(BaseCheatPanel.Category.CountedItems), nameof(BaseCheatPanel.Category.MemoryManagment)], categories);
 
         _world.Panel.ActiveCategory = BaseCheatPanel.Category.Memory;
         _world.Step();

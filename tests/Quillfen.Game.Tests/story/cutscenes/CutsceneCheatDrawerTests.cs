@@ -24,7 +24,8 @@ public sealed class CutsceneCheatDrawerTests : IDisposable
 
     public CutsceneCheatDrawerTests()
     {
-        _host.World.Screen.SetSize(540, 960);
+        // Wide enough for the toggle and the search to share the drawers' column right of the categories.
+        _host.World.Screen.SetSize(1366, 768);
         PlayScenes.Register(_host);
         var loading = _host.Project.Container.Resolve<LoadingSystem>();
         var global = loading.LoadStaticScene(new SceneReference(GameScenes.Global));
