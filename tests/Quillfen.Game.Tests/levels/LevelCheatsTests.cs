@@ -62,6 +62,10 @@ public sealed class LevelCheatsTests
         }
 
         Assert.Equal("Level44", Buttons(run).Last());
+        run.World.Input.BeginFrame();
+        run.World.Input.ScrollMouse(1000f);
+        run.World.Step();
+        run.Host.Step();
 
         Press(run, "Back to Level Packs");
         Assert.Equal("MainPack", Buttons(run).Last());
