@@ -316,11 +316,15 @@ public sealed partial class ImmediateGui
         if (index == _scrollOffsets.Count)
         {
             _scrollOffsets.Add(0f);
-            _scrollContentHeights.Add(0f);
+            _scrollContentHeights.Add(float.NaN);
         }
 
+        // Before its rows have been measured once, a view keeps the offset it is given.
         var content = _scrollContentHeights[index];
-        var offset = ClampScroll((callerOffset ?? _scrollOffsets[index]) - Scrolled(view, content), content, view.Height);
+        var wanted = callerOffset ?? _scrollOffsets[index];
+        var offset = float.IsNaN(content)
+            ? MathF.Max(0f, wanted)
+            : ClampScroll(wanted - Scrolled(view, content), content, view.Height);
         _scrollOffsets[index] = offset;
         var top = view.Y - offset;
         _openViews.Add((index, view, top, _row));
