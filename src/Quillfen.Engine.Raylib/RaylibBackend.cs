@@ -30,6 +30,7 @@ public sealed class RaylibBackend : IEngineBackend
     private bool _wasPaused;
     private readonly MousePinchStandIn _mouse = new();
     private string? _screenshotPath;
+    private readonly RaylibScreenCapture _capture = new();
     private int _appliedFrameRate;
     private RaylibAudioOutput? _audio;
 
@@ -91,6 +92,7 @@ public sealed class RaylibBackend : IEngineBackend
         world.Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         _audio = RaylibAudioOutput.Open(world);
         world.CameraSnapshots.Render = (camera, width, height) => RenderCamera(world, camera, width, height);
+        world.ScreenCapture = _capture;
     }
 
     // A window the display refused is asked for again a few times and then reported: drawing on without one crashes
@@ -138,7 +140,9 @@ public sealed class RaylibBackend : IEngineBackend
             world.Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         }
 
-        var focused = Rl.IsWindowFocused();
+        // A minimised window has no focus whatever the system says: some report the focus kept while iconified.
+        var minimized = Rl.IsWindowMinimized();
+        var focused = Rl.IsWindowFocused() && !minimized;
         if (focused != _wasFocused)
         {
             _wasFocused = focused;
@@ -146,7 +150,7 @@ public sealed class RaylibBackend : IEngineBackend
         }
 
         // A minimised or unfocused window is what a phone calls going to the background.
-        var paused = !focused || Rl.IsWindowMinimized();
+        var paused = !focused || minimized;
         if (paused != _wasPaused)
         {
             _wasPaused = paused;
@@ -171,6 +175,7 @@ public sealed class RaylibBackend : IEngineBackend
         var screenWidth = Rl.GetScreenWidth();
         var screenHeight = Rl.GetScreenHeight();
         DrawCommands(_drawList, screenWidth, screenHeight, (float)world.Time.UnscaledTime);
+        _capture.Serve(world);
 
         if (_screenshotPath is not null)
         {

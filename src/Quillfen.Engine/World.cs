@@ -110,6 +110,9 @@ public sealed class World : IDisposable
     /// <summary>One-off drawings of a camera into a texture, where the backend can make them.</summary>
     public CameraSnapshots CameraSnapshots { get; } = new();
 
+    /// <summary>Captures of whole frames as PNG files; the backend that draws puts its own here, and headless there is none.</summary>
+    public IScreenCapture ScreenCapture { get; set; } = NoScreenCapture.Instance;
+
     public SceneManager Scenes { get; }
 
     /// <summary>Work posted from other threads, run at the start of the next frame.</summary>

@@ -22,8 +22,8 @@ public enum GuiElementKind
     Toggle,
 
     /// <summary>
-    /// The filled block of a multi-line text; its text is the whole text, drawn by the label lines that follow it (the
-    /// focused one is filled with the active colour and its last line shows a caret).
+    /// A rectangle holding lines of text wrapped to its width (drawn over the filled box before it); an editable one
+    /// shows a caret while it has the focus.
     /// </summary>
     TextArea,
 

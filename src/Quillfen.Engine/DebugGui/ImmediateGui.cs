@@ -455,8 +455,7 @@ public sealed partial class ImmediateGui
                 });
             }
 
-            // A text area's own text is drawn by its wrapped lines.
-            if (element.Kind is not (GuiElementKind.Box or GuiElementKind.TextArea) && !string.IsNullOrEmpty(element.Text))
+            if (element.Kind != GuiElementKind.Box && !string.IsNullOrEmpty(element.Text))
             {
                 var anchorX = element.Alignment switch
                 {
@@ -473,6 +472,7 @@ public sealed partial class ImmediateGui
                     Color = element.TextColor,
                     Text = element.Text,
                     FontSize = element.FontSize / pixelsPerUnit,
+                    LineHeight = element.Kind == GuiElementKind.TextArea ? element.FontSize * Skin.LineSpacing / pixelsPerUnit : 0f,
                     Alignment = element.Alignment,
                     TextStyle = element.Style,
                     MaskBounds = MaskOf(element, list, pixelsPerUnit),

@@ -13,6 +13,11 @@ public sealed partial class DebugStatesSystem : BaseBehaviour, IInjectable
     // A text piece the panel shows stays below the GUI's limit of a text area.
     private const int MaxTextPieceLength = 16382;
 
+    // In GUI pixels, not scaled with the panel.
+    private const float WritersIndent = 20f;
+
+    private static readonly DebugWriterType[] s_drawnTypes = { DebugWriterType.Debug, DebugWriterType.Info };
+
     private readonly List<DebugWriter> _writers = new();
     private readonly StringBuilder _writerBuilder = new();
     private BaseCheatPanel? _cheatPanel;
@@ -27,8 +32,14 @@ public sealed partial class DebugStatesSystem : BaseBehaviour, IInjectable
 
         // Made through the instantiator so that each is injected, and registers itself there.
         var instantiator = container.ResolveOptional<Instantiator>();
-        instantiator?.InstantiateObject<SystemInfoDebugWriter>();
-        instantiator?.InstantiateObject<PropertiesDebugWriter>();
+        if (instantiator is null)
+        {
+            return;
+        }
+
+        MakeWriter(() => instantiator.InstantiateObject<SystemInfoDebugWriter>());
+        MakeWriter(() => instantiator.InstantiateObject<BuildInfoDebugWriter>());
+        MakeWriter(() => instantiator.InstantiateObject<PropertiesDebugWriter>());
     }
 
     /// <summary>Adds a section unless a writer with an equal callback is registered already.</summary>
@@ -94,6 +105,19 @@ public sealed partial class DebugStatesSystem : BaseBehaviour, IInjectable
         return pieces;
     }
 
+    // A writer that fails to set up (a build manifest that is not JSON) leaves out its own section only.
+    private void MakeWriter(Action make)
+    {
+        try
+        {
+            make();
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception, this);
+        }
+    }
+
     protected override void OnDestroy() => _cheatPanel?.RemoveDrawer(OnDrawDebug);
 
     private void OnDrawDebug(GuiRect rect, GuiSkin skin)
@@ -105,15 +129,23 @@ public sealed partial class DebugStatesSystem : BaseBehaviour, IInjectable
             return;
         }
 
-        foreach (var type in new[] { DebugWriterType.Debug, DebugWriterType.Info })
+        foreach (var type in s_drawnTypes)
         {
             gui.Label(type.ToString());
-            foreach (var writer in _writers.ToList())
+            gui.BeginIndent(WritersIndent);
+            try
             {
-                if (writer.Type == type)
+                foreach (var writer in _writers.ToList())
                 {
-                    DrawWriter(gui, writer);
+                    if (writer.Type == type)
+                    {
+                        DrawWriter(gui, writer);
+                    }
                 }
+            }
+            finally
+            {
+                gui.EndIndent();
             }
 
             gui.Space(skin.LineHeight);
@@ -132,12 +164,21 @@ public sealed partial class DebugStatesSystem : BaseBehaviour, IInjectable
             return;
         }
 
-        writer.Delegate(_writerBuilder);
+        try
+        {
+            writer.Delegate(_writerBuilder);
+        }
+        catch (Exception exception)
+        {
+            // The panel shows what the dump would: the failure in place of the state.
+            _writerBuilder.Append(exception);
+        }
+
         var text = _writerBuilder.ToString();
         _writerBuilder.Clear();
         foreach (var piece in CutIntoPieces(text))
         {
-            gui.Label(piece);
+            gui.ReadOnlyTextArea(piece);
         }
     }
 }

@@ -3,15 +3,19 @@ using System.Net.NetworkInformation;
 namespace Quillfen.Platforms.Device;
 
 /// <summary>
-/// The desktop's answers: no store, no settings page, no Wi-Fi name, rotation or maker to report; screen and orientation
+/// The desktop's answers: no store, a settings page only as a stand-in given to it, no Wi-Fi name, rotation or maker to report; screen and orientation
 /// requests are kept but change nothing, since a desktop window neither sleeps on its own nor turns.
 /// </summary>
 public sealed class DesktopDevicePlatform : IDevicePlatform
 {
+    private readonly Action? _openApplicationSettings;
+
     /// <param name="applicationId">The application's store identifier; by default the running program's name.</param>
-    public DesktopDevicePlatform(string? applicationId = null)
+    /// <param name="openApplicationSettings">What stands in for the system's settings page of the application; by default nothing opens.</param>
+    public DesktopDevicePlatform(string? applicationId = null, Action? openApplicationSettings = null)
     {
         ApplicationId = string.IsNullOrEmpty(applicationId) ? AppDomain.CurrentDomain.FriendlyName : applicationId;
+        _openApplicationSettings = openApplicationSettings;
     }
 
     public string ApplicationId { get; }
@@ -49,9 +53,7 @@ public sealed class DesktopDevicePlatform : IDevicePlatform
         ArgumentNullException.ThrowIfNull(webLink);
     }
 
-    public void OpenApplicationSettings()
-    {
-    }
+    public void OpenApplicationSettings() => _openApplicationSettings?.Invoke();
 
     /// <summary>The machine's name; null when the system will not tell it.</summary>
     public string? DeviceName

@@ -59,7 +59,6 @@ public sealed partial class FeatureDirectionTests
         "Quillfen.Services.Analytics.ApplicationLaunchHandler -> Quillfen.Global.StatisticMetric",
         "Quillfen.Services.Analytics.ApplicationLaunchHandler -> Quillfen.Global.Statistics",
         "Quillfen.Services.Notifications.NotificationsSystem -> Quillfen.Global.GamePlace",
-        "Quillfen.Services.Notifications.NotificationsSystem -> Quillfen.Global.GamePlaceExtensions",
         "Quillfen.Startup.Loader.GameLoader -> Quillfen.Global.StatisticMetric",
         "Quillfen.Startup.Loader.GameLoader -> Quillfen.Global.Statistics",
         "Quillfen.Startup.Remote.AccountLevelRemoteSettingsProvider -> Quillfen.Global.Statistics",

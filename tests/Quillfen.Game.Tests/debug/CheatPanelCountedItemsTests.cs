@@ -53,7 +53,7 @@ public sealed class CheatPanelCountedItemsTests : IDisposable
         var search = Assert.Single(_world.Gui.Elements, e => e.Kind == GuiElementKind.TextArea);
         var label = Assert.Single(_world.Gui.Elements, e => e.Text == BaseCheatPanel.SearchLabel);
         Assert.Equal(_world.Gui.CalcSize(BaseCheatPanel.SearchLabel, _world.Gui.Skin.Button).X, label.Rect.Width, 3);
-        Assert.True(search.Rect.Width >= 400f);
+        Assert.True(search.Rect.Width >= 400f - _world.Gui.Skin.Button.Padding.Horizontal);
         Assert.Contains(_world.Gui.Elements, e => e.Kind == GuiElementKind.Toggle && e.Text == nameof(BaseCheatPanel.Category.CountedItems));
 
         var point = new Vector2(search.Rect.X + 10f, _world.Screen.Height - search.Rect.Center.Y);

@@ -24,6 +24,8 @@ namespace Quillfen.Composition;
 /// <summary>The core scene's services: clock, debug panel and states, game controls, screen, texts, popups, back button, time tracking, statistics, remote settings and the A/B group, the play session, the core and settings saves, the sound system and the background music.</summary>
 public sealed class CoreInstaller : BaseSceneInstaller
 {
+    public const string NotificationsSettingsPath = "core/NotificationsSystem";
+
     [field: Serialized]
     public GameConstantsAsset? GameConstantsAsset { get; set; }
 
@@ -48,6 +50,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<DevInfoProvider>();
         roster.Service<DrawListCheatDrawer>();
         LogDrawerTemplates.Declare(roster);
+        roster.Service<DebugEmailComposer>(m => m.Configure(m.World.Assets.Load<DebugEmailSettings>(DebugEmailSettings.ContentPath)));
         roster.Service<AssetBundleManagerDebugRegistrator>();
         roster.Service<GameControlsSystem>();
         roster.Service<ScreenOrientationNotifier>();
@@ -64,6 +67,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance(SoundTemplates.SoundParameter(World), AudioBindingIds.SoundParameter));
         roster.Service<AudioSourceProviderController, AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer, SoundTemplates.AuthorMusicPlayer);
         roster.Service<CloudSaveManager>();
+        roster.Service<DeviceIdManager>();
         roster.Service<Quillfen.Services.Social.FacebookManager>();
         roster.Service<Quillfen.Services.Social.SocialProfileInventoryExchangeSystem>();
         roster.Bind(c => c.BindNewInstance<WebRequestProcessEventsAnalyticsSender>());
@@ -78,6 +82,8 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstanceFromMethod<ILocationCameraMemory>(container => container.Resolve<UserSettings>()));
         roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Names.IPlayerNames>(container => container.Resolve<UserSettings>()));
         roster.Service<UserConsentData>();
+        SupportScenes.Declare(roster, World);
+        roster.Service<Quillfen.Services.Notifications.NotificationsSystem>(s => s.World.Assets.Load<Quillfen.Services.Notifications.NotificationsSystem.Settings>(NotificationsSettingsPath).Apply(s));
         roster.Service<FortuneWheelSystem>(FortuneWheelPopupScene.AuthorSystem);
         roster.Bind(c => c.BindInstanceFromMethod<IRemoteSettingsService>(
             container => new HttpRemoteSettingsService(

@@ -42,6 +42,7 @@ public static class GameScenes
         FortuneWheelPopupScene.Register(world);
         NotepadPopupScene.Register(world);
         UserFeedbackScenes.Register(world);
+        SupportScenes.Register(world);
         InformationPopupScenes.Register(world);
         LocationPopupScenes.Register(world);
         EventPopupScenes.Register(world);

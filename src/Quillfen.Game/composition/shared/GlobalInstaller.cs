@@ -82,8 +82,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindFromResolve<Quillfen.Services.Story.IStarsBalance, CountedItem>(StarsId, StarsId));
         roster.Bind(c => c.BindFromResolve<Quillfen.Services.Story.IStarsSpentNotifier, CountedItem>(StarsId, StarsId));
         roster.Service<Quillfen.Pointcuts.PointcutSystem>();
-        roster.Service<NotificationsSystem>();
         roster.Service<LocalNotificationsCheatDrawer>();
+        roster.Service<Quillfen.Global.LocalNotificationsAnalitycsSender>();
         WalletRoster.DeclareLivesUpdate(roster);
         OffersRoster.DeclareEffects(roster);
         roster.Service<CountedItemsCheatDrawer>();

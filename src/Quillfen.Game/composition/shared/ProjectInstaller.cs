@@ -8,6 +8,7 @@ using Quillfen.Core.Json;
 using Quillfen.Core.Saves;
 using Quillfen.Platforms.Browser;
 using Quillfen.Platforms.Device;
+using Quillfen.Platforms.Notifications;
 using Quillfen.Platforms.Payments;
 using Quillfen.InputLock;
 using Quillfen.SceneLoading;
@@ -67,10 +68,18 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Service<SaveGroup>(g => g.Group = SaveManager.Group.Project);
 
         // The device's native side, as the platform gives it; every scope below reaches it through the project.
-        roster.Bind(c => c.BindInstance<IDevicePlatform>(new DesktopDevicePlatform()));
+        // The notifications stand-in keeps its schedule in the data folder; the device's settings page is its own.
+        var notifications = new LocalNotificationsStandIn(World.Paths.PersistentDataPath, World.MainThread, World.Preferences, World.Application, World.Log);
+        roster.Bind(c =>
+        {
+            c.BindInstance<LocalNotificationsStandIn>(notifications);
+            c.BindInstance<ILocalNotificationsService>(notifications);
+        });
+        roster.Bind(c => c.BindInstance<IDevicePlatform>(new DesktopDevicePlatform(openApplicationSettings: notifications.OpenSettingsPage)));
         roster.Bind(c => c.BindInstance<IUrlOpener>(new DesktopUrlOpener()));
         roster.Bind(c => c.BindInstance<IStorePayments>(new StorePaymentStandIn(World.MainThread, World.Preferences, World.Time)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Social.ISocialNetwork>(new Quillfen.Platforms.Social.SocialNetworkStandIn(World.MainThread, World.Preferences)));
+        roster.Bind(c => c.BindInstance<Quillfen.Platforms.Mail.IMailComposer>(new Quillfen.Platforms.Mail.OutboxMailComposer(Path.Combine(World.Paths.PersistentDataPath, Quillfen.Platforms.Mail.OutboxMailComposer.FolderName), World.Log)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Competitions.ICompetitionsBackend>(new Quillfen.Platforms.Competitions.CompetitionsStandIn(World.MainThread, World.Preferences, () => TimeSystem.UtcNow)));
         roster.Service<IRewardedVideoProvider, LocalRewardedVideoProvider>();
         roster.Service<PlatformUtils>();
@@ -86,5 +95,16 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Bind(c => c.BindNewInstance<SaveConvertationSystem>());
         roster.Bind(c => c.BindFromResolve<ISaveConvertation, SaveConvertationSystem>());
         roster.Bind(c => c.BindNewInstance<DebugPropertiesSystem>());
+
+        // Every stand-in of a service that would send something away writes its calls to this one store instead.
+        roster.Bind(c =>
+        {
+            var path = Path.Combine(World.Paths.PersistentDataPath, Quillfen.Platforms.Store.SqliteServiceStore.FileName);
+            var store = new Quillfen.Platforms.Store.SqliteServiceStore(path, () => TimeSystem.UtcNow, message => World.Log.Error(message));
+            c.BindInstance(store);
+            c.BindInstance<Quillfen.Platforms.Store.IServiceStore>(store);
+            c.BindInstance<Quillfen.Platforms.Store.IServiceStoreReader>(store);
+        });
+        roster.Service<Quillfen.Services.Store.LocalServiceStoreLifetime>();
     }
 }

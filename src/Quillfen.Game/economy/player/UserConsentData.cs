@@ -6,7 +6,7 @@ using Quillfen.Modules.Core.Plain.Synchronization.States;
 namespace Quillfen.Global;
 
 /// <summary>The player's consent to data collection and to personalized ads, saved with the settings.</summary>
-public sealed class UserConsentData : BaseBehaviour, ISynchronizable, IInitable, IInjectable
+public sealed class UserConsentData : BaseBehaviour, ISynchronizable, IInitable, IInjectable, Quillfen.Services.Privacy.IDataCollectionConsent
 {
     public const string SaveId = "UserConsentData";
 

@@ -3,26 +3,37 @@ using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Engine.DebugGui;
 using Quillfen.Frame.Injection;
+using Quillfen.Platforms.Notifications;
 
 namespace Quillfen.Services.Notifications;
 
 /// <summary>
-/// The debug panel's local notifications: what the providers would have scheduled now, one row each, in the order the
-/// system hands them on. The desktop has no device scheduler, so this is where a tester sees them.
+/// The debug panel's local notifications: the stand-in device's permission and what the player answers, a tap on the
+/// next notification, and what the providers would have scheduled now, one row each, in the order the system hands
+/// them on. The desktop shows no notifications, so this is where a tester sees them.
 /// </summary>
 public sealed class LocalNotificationsCheatDrawer : BaseBehaviour, IInjectable
 {
     public const string CountLabel = "Would be scheduled: ";
     public const string TriggerTimeFormat = "MM/dd/yyyy HH:mm:ss";
+    public const string PermissionLabel = "Device permission (stand-in):";
+    public const string PlayerAllowsLabel = "The player allows when asked";
+    public const string DeliverLabel = "Deliver the next notification as clicked";
+    public const string LastClickedLabel = "Last clicked: ";
+
+    /// <summary>The permission choices in the order of <see cref="LocalNotificationsPermission"/>.</summary>
+    public static readonly string[] PermissionNames = ["Not asked yet", "Granted", "Denied"];
 
     private BaseCheatPanel? _cheatPanel;
     private NotificationsSystem? _notifications;
+    private LocalNotificationsStandIn? _standIn;
 
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
         _notifications = container.ResolveOptional<NotificationsSystem>();
+        _standIn = container.ResolveOptional<LocalNotificationsStandIn>();
     }
 
     /// <summary>The lines of one notification: its trigger time with its kind and sound, its title, its message.</summary>
@@ -47,7 +58,14 @@ public sealed class LocalNotificationsCheatDrawer : BaseBehaviour, IInjectable
         }
 
         var gui = World.Gui;
-        var notifications = _notifications.CollectLocalNotifications();
+        if (_standIn is not null)
+        {
+            DrawStandIn(gui, _standIn);
+        }
+
+        gui.Label(LastClickedLabel + (_notifications.LastClickedNotification is { } clicked ? clicked.Id.ToString(CultureInfo.InvariantCulture) + " " + clicked.Title : "none"));
+
+        var notifications = _notifications.OrderedLocalNotifications();
         gui.Label(CountLabel + notifications.Count.ToString(CultureInfo.InvariantCulture));
         foreach (var notification in notifications)
         {
@@ -56,5 +74,29 @@ public sealed class LocalNotificationsCheatDrawer : BaseBehaviour, IInjectable
                 gui.Label(line);
             }
         }
+    }
+
+    private static void DrawStandIn(ImmediateGui gui, LocalNotificationsStandIn standIn)
+    {
+        gui.Label(PermissionLabel);
+        var permission = (int)standIn.Permission;
+        var chosen = gui.Toolbar(permission, PermissionNames, PermissionNames.Length);
+        if (chosen != permission)
+        {
+            standIn.Permission = (LocalNotificationsPermission)chosen;
+        }
+
+        var allows = gui.Toggle(standIn.PlayerAllows, PlayerAllowsLabel);
+        if (allows != standIn.PlayerAllows)
+        {
+            standIn.PlayerAllows = allows;
+        }
+
+        if (gui.Button(DeliverLabel))
+        {
+            standIn.DeliverNextAsClicked();
+        }
+
+        gui.Label(string.Format(CultureInfo.InvariantCulture, "Scheduled: {0}, delivered: {1}, badge: {2}", standIn.Scheduled.Count, standIn.Delivered.Count, standIn.Badge));
     }
 }

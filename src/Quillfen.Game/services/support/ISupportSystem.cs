@@ -1,7 +1,9 @@
 namespace Quillfen.Services.Support;
 
-/// <summary>The customer-support conversation of the platform's support service.</summary>
+/// <summary>Customer support: its frequently asked questions and the conversation with it.</summary>
 public interface ISupportSystem
 {
+    void ShowFAQ();
+
     void ShowConversation();
 }

@@ -123,6 +123,9 @@ public sealed class ABTestSystem : BaseBehaviour, IInjectable, IDisposable, ISyn
         }
 
         UpdateGroup();
+
+        // A state loaded again (a cloud save taken over) initializes again: the property is registered once.
+        _debugPropertiesSystem?.UnregisterPropertyProvider(AbTestGroupPropertyName);
         _debugPropertiesSystem?.RegisterPropertyProvider(AbTestGroupPropertyName, () => ABGroup);
     }
 
@@ -135,6 +138,7 @@ public sealed class ABTestSystem : BaseBehaviour, IInjectable, IDisposable, ISyn
         }
 
         _cheatPanel?.RemoveDrawer(OnDrawCheats);
+        _debugPropertiesSystem?.UnregisterPropertyProvider(AbTestGroupPropertyName);
     }
 
     private AssetBundleManager Bundles =>

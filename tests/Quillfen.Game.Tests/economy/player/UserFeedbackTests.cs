@@ -113,7 +113,7 @@ public sealed class UserFeedbackTests : IDisposable
         // A second answer after the reward was taken enqueues nothing.
         ShowOnDemand().RaiseUnhappyResult();
         _run.Host.Step(60);
-        Assert.Equal(1, Container.Resolve<ISupportSystem>() is DesktopSupportSystem support ? support.ConversationsRequested : -1);
+        Assert.IsType<VendraReportPopup>(Popups.CurrentPopup);
         Assert.IsNotType<Quillfen.Inventory.Rewards.RewardsPopup>(Popups.CurrentPopup);
         Assert.Equal(before + 100, coins.Count);
 

@@ -45,6 +45,8 @@ public sealed class NoticesWorld : IDisposable
             TestContext.Compose(
                 c =>
                 {
+                    // The scene's own notifications beside the core's keep no save: the core's settings are read already.
+                    c.BindInstance<SaveGroup?>(null, nameof(SaveManager.Group.Settings));
                     c.BindSceneComponent<NotificationsSystem>();
                     c.BindSceneComponent<TLEProgressionPresentersContainer>();
                     c.BindSceneComponent<CompetitionInstanceContainer>();

@@ -167,7 +167,8 @@ public sealed class LocationActorsTests : IDisposable
     {
         var notifications = _run.Global.Resolve<NotificationsSystem>();
         notifications.SetNotificationsEnabled(true, GamePlace.Options);
-        _run.Host.Step(2);
+        _run.Host.RunUntil(() => !notifications.IsProcessingState, LocationActorsRun.MaxFrames);
+        Assert.True(notifications.AreNotificationsEnabled);
 
         _run.Open((queue, _) => Prompt(queue));
         _run.Host.Step(120);
@@ -175,7 +176,8 @@ public sealed class LocationActorsTests : IDisposable
         Assert.False(Actor<ShowNotificationsPopupByLevel>().HasPlayed);
 
         notifications.SetNotificationsEnabled(false, GamePlace.Options);
-        _run.Host.Step(2);
+        _run.Host.RunUntil(() => !notifications.IsProcessingState, LocationActorsRun.MaxFrames);
+        Assert.False(notifications.AreNotificationsEnabled);
         _run.Open((queue, _) => Prompt(queue));
         _run.Host.RunUntil(() => ShownPrompt() is not null, LocationActorsRun.MaxFrames);
 

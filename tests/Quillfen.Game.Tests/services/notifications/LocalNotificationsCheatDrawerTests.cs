@@ -50,19 +50,22 @@ public sealed class LocalNotificationsCheatDrawerTests : IDisposable
     {
         _run.World.Input.BeginFrame();
         _run.World.Step();
-        return _run.World.Gui.Elements.DrawersOnly().Where(e => e.Kind == GuiElementKind.Label).Select(e => e.Text).ToList();
+        // The system's own rows share the tab; they come first.
+        string[] system = [NotificationsSystem.InitializedLabel, NotificationsSystem.AllowedLabel, NotificationsSystem.EnabledLabel];
+        return _run.World.Gui.Elements.DrawersOnly().Where(e => e.Kind == GuiElementKind.Label && !system.Contains(e.Text)).Select(e => e.Text).ToList();
     }
 
     [Fact]
     public void Each_notification_is_listed_with_its_trigger_time_and_texts_and_the_list_follows_the_providers()
     {
-        Assert.Equal([LocalNotificationsCheatDrawer.CountLabel + "0"], Labels());
+        Assert.Equal([LocalNotificationsCheatDrawer.LastClickedLabel + "none", LocalNotificationsCheatDrawer.CountLabel + "0"], Labels());
 
         _provided.Add(new(new DateTime(2026, 3, 28, 14, 5, 9, DateTimeKind.Local), "Weekend!", "The fair is open", null, "bell"));
         _provided.Add(new(new DateTime(2026, 3, 29, 22, 0, 0, DateTimeKind.Local), "Last hours", "The fair closes soon", null, string.Empty));
 
         Assert.Equal(
             [
+                LocalNotificationsCheatDrawer.LastClickedLabel + "none",
                 LocalNotificationsCheatDrawer.CountLabel + "2",
                 "03/28/2026 14:05:09 (Local), sound bell",
                 "  Weekend!",

@@ -75,4 +75,21 @@ public sealed class ABTestSystemTests
         run.ABTest.IsGroupOverriden = false;
         Assert.Equal("a_control", run.ABTest.ABGroup);
     }
+
+    [Fact]
+    public void The_group_property_is_registered_once_when_the_state_initializes_again_and_goes_with_the_system()
+    {
+        using var run = RemoteSettingsRun.Start();
+        run.Service.AnswerRemote(("abTestGroup", "a_control"));
+        var properties = run.Context.Container.Resolve<Quillfen.Debug.DebugPropertiesSystem>();
+
+        run.ABTest.OnStateInitialized();
+
+        Assert.Single(properties.PropertyNames, name => name == "ABTestGroup");
+        Assert.Equal("a_control", properties.GetValue("ABTestGroup"));
+        run.Host.AssertNoErrors();
+
+        run.ABTest.Dispose();
+        Assert.DoesNotContain("ABTestGroup", properties.PropertyNames);
+    }
 }

@@ -54,19 +54,7 @@ public static class EndlessGrindPopupScenes
     {
         var (popup, window) = Compose<Popup>(world, s_storeSize, "EndlessGrindStore", bindsEvent: true);
         Title(window.Transform, EndlessGrindTemplates.TitleKey, new Vector2(0f, 500f));
-        var timer = UiLook.CreateBody(window.Transform, string.Empty, s_lineSize, new Vector2(0f, 418f));
-        timer.Color = UiLook.TextMuted;
-        var left = timer.SceneObject.AddComponent<TLETimeToStateFinishPresenter>();
-        left.TextFormat = EventPopupScenes.TimeLeftKey;
-        left.DaysFormat = LocationEventTemplates.EventDaysFormatKey;
-
-        var tickets = UiLook.CreateRect(window.Transform, "Tickets", new Vector2(520f, 70f), new Vector2(0f, 345f)).SceneObject;
-        tickets.AddComponent<PresenterHub>();
-        tickets.AddComponent<PresenterInitializerOnEnable>().Model = world.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + "Tickets");
-        UiLook.CreateRect(tickets.Transform, "Icon", new Vector2(60f, 60f), new Vector2(-200f, 0f)).SceneObject.AddComponent<CountedItemIconPresenter>();
-        var held = UiLook.CreateText(UiLook.CreateRect(tickets.Transform, "CountArea", new Vector2(400f, 70f), new Vector2(40f, 0f)).Transform, "Count", string.Empty, UiLook.BodySize, UiLook.Accent);
-        held.Wrap = false;
-        held.SceneObject.AddComponent<CountedItemCountPresenter>().TextId = TicketsKey;
+        EventStoreHeader.Add(world, window.Transform, s_lineSize, 418f, 345f, TicketsKey);
 
         // What the tickets would open if the event ended now: bound with the event each time the store shows.
         var count = UiLook.CreateBody(window.Transform, string.Empty, s_lineSize, new Vector2(0f, 280f), UiLook.SmallSize);

@@ -212,21 +212,7 @@ public static class EndlessGrindTemplates
         var canvas = chest.AddComponent<Canvas>();
         canvas.SortingLayer = ScreenSortingLayers.Popups;
         canvas.SortingOrder = LocationCoinFlightAnchor.RaisedSortingOrder;
-        var leg = chest.AddComponent<RandomParabolicMovementController>();
-        leg.Time = FlightSeconds;
-        leg.AmplitudeMin = 0.3f;
-        leg.AmplitudeMax = 0.8f;
-        leg.Easing = new Easing(EasingType.InOutQuad);
-        var movement = chest.AddComponent<MovementSequence>();
-        movement.Controllers = [leg];
-        chest.AddComponent<UiRectWorldPositionFollower>().Enabled = false;
-        var sequence = chest.AddComponent<TLEStoreRewardsPresentationSequence>();
-        sequence.PingAnimation = PingAnimation;
-        sequence.ConsumeAnimation = OpenAnimation;
-        sequence.MovementSequence = movement;
-        sequence.FinishTransformId = world.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MoneyId).TransformId;
-        sequence.RewardPopupScene = new SceneReference(RewardsPopupScenes.RewardsPath);
-        sequence.RewardPopupHeader = PurchaseHeaderKey;
+        StoreRewardFlight.Add(world, chest, PingAnimation, OpenAnimation, FlightSeconds, PurchaseHeaderKey);
         return chest;
     }
 

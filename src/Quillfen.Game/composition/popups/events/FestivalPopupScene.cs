@@ -1,14 +1,7 @@
 using System.Numerics;
 using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Frame.Injection;
-using Quillfen.Popups;
-using Quillfen.TimeLimitedEvents;
-using Quillfen.TimeLimitedEvents.UI;
-using Quillfen.TimeLimitedEvents.UI.Presenters;
+using Quillfen.Engine.Scenes;
 using Quillfen.TimeLimitedEvents.UI.Widgets;
-using Quillfen.Ui.Localization;
-using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Composition;
 
@@ -20,27 +13,20 @@ public static class FestivalPopupScene
 {
     public const string Path = GameScenes.PopupsFolder + "FestivalProgression" + SceneManager.SceneFileExtension;
     public const string FestivalEventPath = "events/festival/Festival";
-    public const string TitleKey = "events/festival/popup/title";
-    public const string ClaimKey = "events/festival/popup/claim";
-    public const string CloseKey = "events/festival/popup/close";
+    public const string KeyPrefix = "events/festival/popup";
+    public const string TitleKey = KeyPrefix + "/title";
+    public const string ClaimKey = KeyPrefix + "/claim";
+    public const string CloseKey = KeyPrefix + "/close";
 
-    /// <summary>The empty rect under the title where the event's dates, score, stage and timer go.</summary>
-    public const string FactsName = "Facts";
-
-    /// <summary>The rect the widget's copy is placed in.</summary>
-    public const string WidgetAreaName = "WidgetArea";
-
-    public static readonly Vector2 PanelSize = new(900f, 940f);
-    public static readonly Vector2 FactsSize = new(820f, 250f);
-    public static readonly Vector2 WidgetAreaSize = new(820f, 300f);
-
-    private static readonly Vector2 s_titleSize = new(760f, 100f);
-    private static readonly Vector2 s_titleOffset = new(0f, 380f);
-    private static readonly Vector2 s_factsOffset = new(0f, 185f);
-    private static readonly Vector2 s_widgetAreaOffset = new(0f, -110f);
-    private static readonly Vector2 s_claimOffset = new(190f, -360f);
-    private static readonly Vector2 s_closeOffset = new(-190f, -360f);
-    private static readonly Vector2 s_buttonSize = new(340f, 110f);
+    public static readonly EventWidgetPopupLayout Layout = new(
+        PanelSize: new Vector2(900f, 940f),
+        FactsSize: new Vector2(820f, 250f),
+        WidgetAreaSize: new Vector2(820f, 300f),
+        TitleOffset: new Vector2(0f, 380f),
+        FactsOffset: new Vector2(0f, 185f),
+        WidgetAreaOffset: new Vector2(0f, -110f),
+        ClaimOffset: new Vector2(190f, -360f),
+        CloseOffset: new Vector2(-190f, -360f));
 
     public static void Register(World world)
     {
@@ -48,60 +34,6 @@ public static class FestivalPopupScene
         world.Scenes.RegisterOnce(Path, _ => Build(world));
     }
 
-    public static TLESingleProgressionRewardsPopup Build(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
-        var popup = main.AddComponent<TLESingleProgressionRewardsPopup>();
-        var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
-        var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
-        var title = UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset);
-        title.SceneObject.AddComponent<TextLocalizer>().Key = TitleKey;
-        var festival = world.Assets.Load<TLE>(FestivalEventPath);
-        if (festival is not null)
-        {
-            EventFactsTemplates.AddFacts(window.Transform, festival, FactsSize, s_factsOffset).SceneObject.Name = FactsName;
-        }
-
-        AddCloseOnEventEnd(main, festival);
-
-        var area = UiLook.CreateRect(window.Transform, WidgetAreaName, WidgetAreaSize, s_widgetAreaOffset);
-        var presenter = area.SceneObject.AddComponent<TLEProgressionWidgetPresenter>();
-        popup.Presenter = presenter;
-        popup.WidgetProvider = area.SceneObject.AddComponent<TLEProgressionWidgetProvider>();
-        if (world.Resources.Load<SceneObject>(EventWidgetTemplates.FestivalWidgetPath) is { } template)
-        {
-            var copy = EngineObject.Instantiate(template, area.Transform, worldPositionStays: false);
-            presenter.Widget = copy.GetComponent<TLEProgressionWidget>();
-            popup.WidgetProvider.Widget = presenter.Widget;
-
-            // The copy's own hub binds the widget and its members each time the popup shows it.
-            if (copy.GetComponent<PresenterHub>() is null)
-            {
-                copy.AddComponent<PresenterHub>();
-            }
-
-            copy.AddComponent<TLEPresenterInitializerOnEnable>().EventID = festival;
-        }
-
-        var claim = UiLook.CreatePrimaryButton(window.Transform, "Claim", ClaimKey, s_claimOffset, s_buttonSize);
-        Label(claim).SceneObject.AddComponent<TextLocalizer>().Key = ClaimKey;
-        presenter.ClaimButton = claim;
-
-        var close = UiLook.CreateSecondaryButton(window.Transform, "Close", CloseKey, s_closeOffset, s_buttonSize);
-        Label(close).SceneObject.AddComponent<TextLocalizer>().Key = CloseKey;
-        close.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = close;
-        return popup;
-    }
-
-    // The popup closes itself once the festival's state ends, after a rewards popup open over it has gone.
-    private static void AddCloseOnEventEnd(SceneObject main, TLE? festival)
-    {
-        var closing = new SceneObject("CloseOnEventEnd", main.Transform);
-        closing.AddComponent<PresenterHub>();
-        closing.AddComponent<TLEPresenterInitializerOnEnable>().EventID = festival;
-        closing.AddComponent<ClosePopupOnTleEnds>().RewardPopup = new Foundation.Resources.SceneReference(RewardsPopupScenes.RewardsPath);
-    }
-
-    private static UiText Label(UiButton button) => button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
+    public static TLESingleProgressionRewardsPopup Build(World world) =>
+        EventWidgetPopupFrame.Build(world, Layout, FestivalEventPath, EventWidgetTemplates.FestivalWidgetPath, KeyPrefix);
 }

@@ -85,20 +85,7 @@ public static class MarketPopupScenes
     {
         var (popup, window, _) = Compose<Popup>(world, s_storeSize, "MarketStore");
         Title(window.Transform, TitleKey, new Vector2(0f, 470f));
-        var timer = UiLook.CreateBody(window.Transform, string.Empty, s_lineSize, new Vector2(0f, 385f));
-        timer.Color = UiLook.TextMuted;
-        var left = timer.SceneObject.AddComponent<TLETimeToStateFinishPresenter>();
-        left.TextFormat = EventPopupScenes.TimeLeftKey;
-        left.DaysFormat = LocationEventTemplates.EventDaysFormatKey;
-
-        // The tickets held, as the count the purchases take from.
-        var tickets = UiLook.CreateRect(window.Transform, "Tickets", new Vector2(520f, 70f), new Vector2(0f, 310f)).SceneObject;
-        tickets.AddComponent<PresenterHub>();
-        tickets.AddComponent<PresenterInitializerOnEnable>().Model = world.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + "Tickets");
-        UiLook.CreateRect(tickets.Transform, "Icon", new Vector2(60f, 60f), new Vector2(-200f, 0f)).SceneObject.AddComponent<CountedItemIconPresenter>();
-        var held = UiLook.CreateText(UiLook.CreateRect(tickets.Transform, "CountArea", new Vector2(400f, 70f), new Vector2(40f, 0f)).Transform, "Count", string.Empty, UiLook.BodySize, UiLook.Accent);
-        held.Wrap = false;
-        held.SceneObject.AddComponent<CountedItemCountPresenter>().TextId = TicketsKey;
+        EventStoreHeader.Add(world, window.Transform, s_lineSize, 385f, 310f, TicketsKey);
         var hint = UiLook.CreateBody(window.Transform, HintKey, s_lineSize, new Vector2(0f, 250f), UiLook.SmallSize);
         hint.Color = UiLook.TextMuted;
         Localized(hint, HintKey);

@@ -139,22 +139,6 @@ public static class MarketStoreTemplates
         clips.AddClip(EventWidgetTemplates.Clip(PingAnimation, PingSeconds, scale: [(0f, 1f), (0.15f, 1.25f), (0.3f, 0.92f), (PingSeconds, 1f)]), PingAnimation);
         clips.AddClip(EventWidgetTemplates.Clip(BurstAnimation, BurstSeconds, scale: [(0f, 1f), (0.12f, 1.45f), (BurstSeconds, 0.2f)], alpha: [(0f, 1f), (0.1f, 1f), (BurstSeconds, 0f)]), BurstAnimation);
 
-        var leg = gift.AddComponent<RandomParabolicMovementController>();
-        leg.Time = FlightSeconds;
-        leg.AmplitudeMin = 0.3f;
-        leg.AmplitudeMax = 0.8f;
-        leg.Easing = new Easing(EasingType.InOutQuad);
-        var movement = gift.AddComponent<MovementSequence>();
-        movement.Controllers = [leg];
-        gift.AddComponent<UiRectWorldPositionFollower>().Enabled = false;
-
-        var sequence = gift.AddComponent<TLEStoreRewardsPresentationSequence>();
-        sequence.PingAnimation = PingAnimation;
-        sequence.ConsumeAnimation = BurstAnimation;
-        sequence.MovementSequence = movement;
-        sequence.FinishTransformId = world.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MoneyId).TransformId;
-        sequence.RewardPopupScene = new SceneReference(RewardsPopupScenes.RewardsPath);
-        sequence.RewardPopupHeader = PurchaseHeaderKey;
-        return sequence;
+        return StoreRewardFlight.Add(world, gift, PingAnimation, BurstAnimation, FlightSeconds, PurchaseHeaderKey);
     }
 }

@@ -10,12 +10,13 @@ using Quillfen.Ui.Localization;
 
 namespace Quillfen.Composition;
 
-/// <summary>The small information popups composed in code: a description page, the next mechanic, and the notifications prompt.</summary>
+/// <summary>The small information popups composed in code: a description page, the next mechanic, the notifications prompt and the way to the settings page.</summary>
 public static class InformationPopupScenes
 {
     public const string Description = GameScenes.PopupsFolder + "DescriptionInfo" + SceneManager.SceneFileExtension;
     public const string FutureMechanic = GameScenes.PopupsFolder + "FutureMechanic" + SceneManager.SceneFileExtension;
     public const string NotificationsInformation = GameScenes.PopupsFolder + "NotificationsInformation" + SceneManager.SceneFileExtension;
+    public const string NotificationsRedirection = GameScenes.PopupsFolder + "NotificationsRedirection" + SceneManager.SceneFileExtension;
 
     /// <summary>The description popup's page file, "ui/popups/DescriptionInfo.template.json".</summary>
     public const string DescriptionPageName = "DescriptionInfo";
@@ -31,12 +32,15 @@ public static class InformationPopupScenes
     public const string FutureMechanicKeepPlayingKey = "ui/futureMechanic/keepPlaying";
     public const string FutureMechanicOkKey = "ui/futureMechanic/ok";
     public const string NotificationsEnableKey = "ui/notifications/enable";
+    public const string NotificationsRedirectionTitleKey = "ui/notifications/redirection/title";
+    public const string NotificationsRedirectionMessageKey = "ui/notifications/redirection/message";
+    public const string NotificationsRedirectionOpenKey = "ui/notifications/redirection/open";
     public const string ShowClipName = "Show";
     public const string IdleClipName = "Idle";
     public const float ShowSeconds = 0.8f;
     public const float IdleSeconds = 1.6f;
 
-    public static IReadOnlyList<string> Paths { get; } = new[] { Description, FutureMechanic, NotificationsInformation };
+    public static IReadOnlyList<string> Paths { get; } = new[] { Description, FutureMechanic, NotificationsInformation, NotificationsRedirection };
 
     // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
     private static readonly Vector2 s_descriptionPanelSize = new(860f, 560f);
@@ -78,6 +82,7 @@ public static class InformationPopupScenes
         world.Scenes.RegisterOnce(Description, scene => BuildDescription(scene.World));
         world.Scenes.RegisterOnce(FutureMechanic, _ => BuildFutureMechanic());
         world.Scenes.RegisterOnce(NotificationsInformation, _ => BuildNotifications());
+        world.Scenes.RegisterOnce(NotificationsRedirection, _ => BuildNotificationsRedirection());
     }
 
     /// <summary>The description popup with the page of that name (a template file) in its frame; the code-built page stands in for one missing or refused.</summary>
@@ -172,6 +177,19 @@ public static class InformationPopupScenes
         closer.CloseButton = close;
         popup.ClosingControls.Add(group.SceneObject);
         popup.DisableInConstrainedMode.Add(closer);
+        return popup;
+    }
+
+    /// <summary>Tells the player that the system does not allow notifications before the settings page opens; its button goes there.</summary>
+    public static InformationPopup BuildNotificationsRedirection()
+    {
+        var (popup, window) = Compose<InformationPopup>(s_notificationsPanelSize);
+        popup.Title = UiLook.CreateTitle(window.Transform, string.Empty, s_titleSize, s_titleOffset);
+        popup.Title.FontSize = LongTitleFontSize;
+        popup.Message = UiLook.CreateBody(window.Transform, string.Empty, s_messageSize, s_messageOffset);
+        var open = UiLook.CreatePrimaryButton(window.Transform, "OpenSettings", NotificationsRedirectionOpenKey, s_enableOffset);
+        Localized(Label(open), NotificationsRedirectionOpenKey);
+        open.SceneObject.AddComponent<PopupConfirmButton>();
         return popup;
     }
 

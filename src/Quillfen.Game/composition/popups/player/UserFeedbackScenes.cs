@@ -10,7 +10,6 @@ using Quillfen.Inventory.Rewards;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Popups;
-using Quillfen.Services.Support;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;
 
@@ -64,7 +63,6 @@ public static class UserFeedbackScenes
     public static void Declare(Roster roster)
     {
         ArgumentNullException.ThrowIfNull(roster);
-        roster.Bind(c => c.BindInstance<ISupportSystem>(new DesktopSupportSystem()));
         roster.Service<UserFeedbackSystem>(s =>
         {
             s.FeedbackPopupScene = new SceneReference(PopupPath);

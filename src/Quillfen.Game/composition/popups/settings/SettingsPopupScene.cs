@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
+using Quillfen.Global;
 using Quillfen.Popups;
 using Quillfen.Presentation.Audio;
 using Quillfen.Presentation.Screen;
@@ -11,7 +12,7 @@ using Quillfen.Ui.Localization;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The settings popup composed in code (a title, the coins and lives row, the language choice, the sound's switches, a close button, on the popups' canvas) and the
+/// The settings popup composed in code (a title, the coins and lives row, the language choice, the sound's switches, the notifications button, a close button, on the popups' canvas) and the
 /// gear drawn on the buttons that open it.
 /// </summary>
 public static class SettingsPopupScene
@@ -24,6 +25,9 @@ public static class SettingsPopupScene
     public const string SoundKey = "ui/settings/sound";
     public const string MusicKey = "ui/settings/music";
     public const string EffectsKey = "ui/settings/effects";
+    public const string NotificationsOnKey = "ui/settings/notificationsOn";
+    public const string NotificationsOffKey = "ui/settings/notificationsOff";
+    public const string NotificationsButtonName = "Notifications";
     public const string SoundToggleName = "Sound";
     public const string MusicToggleName = "Music";
     public const string EffectsToggleName = "Effects";
@@ -36,6 +40,8 @@ public static class SettingsPopupScene
     private static readonly Vector2 s_titleSize = new(780f, 110f);
     private static readonly Vector2 s_titleOffset = new(0f, 490f);
     private static readonly Vector2 s_closeOffset = new(0f, -470f);
+    private static readonly Vector2 s_notificationsOffset = new(0f, -325f);
+    private static readonly Vector2 s_notificationsSize = new(700f, 100f);
     private static readonly Vector2 s_languageSize = new(700f, 70f);
     private static readonly Vector2 s_languageButtonSize = new(340f, 120f);
     private static readonly Vector2 s_gearToothSize = new(22f, 22f);
@@ -73,6 +79,7 @@ public static class SettingsPopupScene
 
         Localized(UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset), TitleKey);
         AuthorContent(window.Transform, ContentTop);
+        AuthorNotificationsButton(window.Transform);
 
         var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Danger, s_closeOffset, UiLook.ButtonSize);
         Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);
@@ -102,6 +109,18 @@ public static class SettingsPopupScene
         }
 
         AuthorSoundToggles(parent, top - SoundDrop);
+    }
+
+    /// <summary>The notifications button between the sound's switches and the close button; its caption says whether they are on.</summary>
+    public static NotificationStatusButtonController AuthorNotificationsButton(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var button = UiLook.CreateSecondaryButton(parent, NotificationsButtonName, NotificationsOffKey, s_notificationsOffset, s_notificationsSize);
+        var status = button.SceneObject.AddComponent<NotificationStatusButtonController>();
+        status.ButtonText = button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true);
+        status.NotificationsOnTextKey = NotificationsOnKey;
+        status.NotificationsOffTextKey = NotificationsOffKey;
+        return status;
     }
 
     /// <summary>The sound's main switch over the music's and the effects' switches, which it turns on and off together.</summary>

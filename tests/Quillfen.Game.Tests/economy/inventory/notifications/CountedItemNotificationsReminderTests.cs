@@ -1,3 +1,4 @@
+using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Ui.Popups;
@@ -24,7 +25,14 @@ public sealed class CountedItemNotificationsReminderTests : IDisposable
         _coins.NotEnoughHandler = new NotEnough(_notEnoughClosed);
         _world.Host.LoadScene("Reminder", _ =>
         {
-            TestContext.Compose(c => c.BindSceneComponent<NotificationsSystem>(), _world.Core.Container);
+            TestContext.Compose(
+                c =>
+                {
+                    // The core's settings are read already; this scene's notifications keep no save.
+                    c.BindInstance<SaveGroup?>(null, nameof(SaveManager.Group.Settings));
+                    c.BindSceneComponent<NotificationsSystem>();
+                },
+                _world.Core.Container);
             var root = new SceneObject("Reminder");
             root.AddComponent<NotificationsSystem>();
             reminder = root.AddComponent<CountedItemNotificationsReminder>();

@@ -67,6 +67,8 @@ public sealed class SmallInformationPopupsTests : IDisposable
     public void The_notifications_prompt_switches_on_only_through_its_button_and_reports_its_place(bool throughEnable)
     {
         var notifications = _run.Run.Global.Container.Resolve<NotificationsSystem>();
+        var assigned = new List<(GamePlace, NotificationsState)>();
+        notifications.NotificationsStateAssigned += (place, state) => assigned.Add((place, state));
         var args = new NotificationsInformationPopup.Args { TitleKey = "ui/notifications/title", MessageKey = "ui/notifications/message", GamePlace = GamePlace.Options };
         var popup = _run.Show<NotificationsInformationPopup>(InformationPopupScenes.NotificationsInformation, args);
 
@@ -80,6 +82,7 @@ public sealed class SmallInformationPopupsTests : IDisposable
         }
 
         _run.RunUntilHidden(popup);
-        Assert.Equal((throughEnable, false, GamePlace.Options), (notifications.IsEnabledInGame, notifications.IsProcessingState, notifications.LastSwitchPlace));
+        Assert.Equal((throughEnable, false), (notifications.AreNotificationsEnabled, notifications.IsProcessingState));
+        Assert.Equal([(GamePlace.Options, throughEnable ? NotificationsState.Enabled : NotificationsState.NoPermission)], assigned);
     }
 }
