@@ -92,6 +92,39 @@ public sealed class CheatPanelOpeningTests : IDisposable
     }
 
     [Fact]
+    public void Two_fingers_pressed_in_the_band_and_both_lifted_early_leave_no_timer_behind()
+    {
+        LogIn();
+        var input = _world.World.Input;
+        input.BeginFrame();
+        input.AddTouch(new Touch(0, new Vector2(200f, 900f), TouchPhase.Began));
+        input.AddTouch(new Touch(1, new Vector2(300f, 900f), TouchPhase.Began));
+        _world.Clock.Advance(FrameSeconds);
+        _world.World.Step();
+        input.BeginFrame();
+        input.AddTouch(new Touch(0, new Vector2(200f, 900f), TouchPhase.Ended));
+        input.AddTouch(new Touch(1, new Vector2(300f, 900f), TouchPhase.Ended));
+        _world.Clock.Advance(FrameSeconds);
+        _world.World.Step();
+
+        Frames(40, FrameSeconds);
+
+        Assert.False(Panel.IsShown);
+    }
+
+    [Fact]
+    public void Hidden_and_shown_again_within_a_frame_the_panel_keeps_the_touches_off()
+    {
+        Panel.Show();
+        Panel.Hide();
+        Panel.Show();
+        Frames(3, FrameSeconds);
+
+        Assert.True(Panel.IsShown);
+        Assert.False(_world.World.Gestures.Enabled);
+    }
+
+    [Fact]
     public void A_listed_account_that_logs_out_opens_nothing_and_a_shown_panel_stays_open()
     {
         LogIn();
