@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillfen.Debug;
+using Quillfen.Debug.Consent;
 using Quillfen.Engine;
 using Quillfen.Match.UI;
 using Quillfen.Match3;
@@ -73,6 +74,11 @@ internal sealed class ScreenPrinter : Behaviour
         if (World.FindObjectOfType<BaseCheatPanel>() is { IsShown: true })
         {
             parts.Add("debug panel");
+        }
+
+        if (World.FindObjectOfType<GDPRProvider>() is { Window: not null })
+        {
+            parts.Add("consent");
         }
 
         if (World.FindObjectOfType<OptionsButtonController>() is { IsOpen: true })

@@ -63,6 +63,7 @@ public sealed class World : IDisposable
     private TouchManager? _gestures;
     private TweenSystem? _tweens;
     private AssetBundleSystem? _bundles;
+    private Profiling.IEngineProfiler? _profiler;
     private bool _disposed;
 
     public World()
@@ -161,6 +162,13 @@ public sealed class World : IDisposable
     /// <summary>The loaded asset bundles, their loads and the bundle cache.</summary>
     public AssetBundleSystem Bundles => _bundles ??= new AssetBundleSystem(this);
 
+    /// <summary>The profiler: memory figures and frame captures; the runtime's own unless a host sets another.</summary>
+    public Profiling.IEngineProfiler Profiler
+    {
+        get => _profiler ??= new Profiling.RuntimeProfiler(Log);
+        set => _profiler = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>The first running camera that sees every layer, else the first running camera; null when none runs.</summary>
     public Camera? MainCamera => _cameras.Find(c => c.SortingLayerMask.Count == 0) ?? (_cameras.Count > 0 ? _cameras[0] : null);
 
@@ -204,6 +212,7 @@ public sealed class World : IDisposable
         FlushDestroyed();
         present?.Invoke(this);
         Routines.RunEndOfFramePhase();
+        _profiler?.EndFrame(Time);
     }
 
     /// <summary>How the last draw list collected through the main camera batched; zero until one is (headless, none is).</summary>
@@ -720,6 +729,8 @@ public sealed class World : IDisposable
         }
         finally
         {
+            // A capture still running is written out whole.
+            (_profiler as IDisposable)?.Dispose();
             _disposed = true;
             t_current = ReferenceEquals(previous, this) ? null : previous;
         }

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Quillfen.Engine.Raylib;
+using Quillfen.Testing;
 
 namespace Quillfen.Desktop.Tests;
 
@@ -46,7 +47,9 @@ public sealed class ExecutableTests
         var data = Directory.CreateTempSubdirectory("quillfen-data-");
         try
         {
-            // No tap is made: the board prints once the level has settled.
+            // No tap is made: the board prints once the level has settled. The player accepted the privacy terms before,
+            // as a headless run cannot press the consent window's button.
+            ConsentGiven.Seed(data.FullName);
             var (startCode, started, startError) = ExecutableRun.Run(s_timeout, null, "-headless", "-frames=600", "-printBoard", "-dataPath=" + data.FullName);
             Assert.True(startCode == 0, startError);
             Assert.Matches(@"startup: first frame after \d+ ms", started);
@@ -79,6 +82,8 @@ public sealed class ExecutableTests
                 UseShellExecute = false,
                 WorkingDirectory = Path.GetTempPath(),
             };
+            // Past the consent window, which a headless run cannot answer.
+            ConsentGiven.Seed(data.FullName);
             foreach (var arg in new[] { ExecutableRun.ExecutablePath, "-headless", "-dataPath=" + data.FullName })
             {
                 start.ArgumentList.Add(arg);

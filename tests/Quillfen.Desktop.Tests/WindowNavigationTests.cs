@@ -1,4 +1,5 @@
 using Quillfen.Engine.Raylib;
+using Quillfen.Testing;
 
 namespace Quillfen.Desktop.Tests;
 
@@ -41,6 +42,7 @@ public sealed class WindowNavigationTests : IDisposable
         SkipWithoutWindow();
 
         // The first two starts open the level at once; the third shows the title, then the location.
+        ConsentGiven.Seed(_folder.FullName);
         for (var start = 0; start < 2; start++)
         {
             using var early = new WindowGame(_folder.FullName, "-frames=400");

@@ -80,6 +80,13 @@ public sealed class GameTestHost : IDisposable
         return this;
     }
 
+    /// <summary>A player who accepted the privacy terms before, so a start through the loader shows no consent window.</summary>
+    public GameTestHost GiveConsent()
+    {
+        ConsentGiven.Seed(DataFolder);
+        return this;
+    }
+
     /// <summary>Declares the scenes <paramref name="scene"/> depends on, in order.</summary>
     public void DependOn(string scene, params string[] dependencies)
     {

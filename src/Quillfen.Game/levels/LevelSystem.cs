@@ -21,7 +21,7 @@ namespace Quillfen.Match.Levels;
 /// A level loaded while another is played waits as the pending level; the scene that plays the old one keeps it as
 /// current until it unloads, and the next scene finds the new one.
 /// </remarks>
-public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoSource, IInjectable, IInitable, IDisposable
+public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoSource, ICurrentLevelSceneLoader, IInjectable, IInitable, IDisposable
 {
     public const float SpaceBetweenControllers = 20f;
     public const float SpaceAfterHeader = 20f;

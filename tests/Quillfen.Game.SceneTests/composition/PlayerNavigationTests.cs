@@ -235,7 +235,7 @@ public sealed class PlayerNavigationTests : IDisposable
             earlier.Project.Container.Resolve<Quillfen.Core.Saves.SaveManager>().Save();
         }
 
-        var host = new GameTestHost(folder).UseGameProject();
+        var host = new GameTestHost(folder).UseGameProject().GiveConsent();
 
         // The screens' ways on are tried by a player past the pack's tutorials, which hold the level's screen while they teach.
         MainPackTutorials.MarkPlayed(host.DataFolder);

@@ -81,7 +81,7 @@ public sealed class FirstLaunchTests
 
     private static GameTestHost StartGame(string folder)
     {
-        var host = new GameTestHost(folder).UseGameProject();
+        var host = new GameTestHost(folder).UseGameProject().GiveConsent();
         var world = host.World;
         BoardTemplates.Register(world, withViews: false);
         GameScenes.RegisterAll(world);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillfen.Composition;
-using Quillfen.Debug;
+using Quillfen.Debug.Consent;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
@@ -220,7 +220,7 @@ public sealed class LoaderSceneTests
 
     private static GameTestHost StartGame(int launches)
     {
-        var host = new GameTestHost().UseGameProject();
+        var host = new GameTestHost().UseGameProject().GiveConsent();
         var world = host.World;
         EntryScene.Register(world);
         LoaderScene.Register(world);

@@ -1,5 +1,6 @@
 using Quillfen.Composition;
 using Quillfen.Debug;
+using Quillfen.Debug.Consent;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Foundation.Utils;
@@ -311,7 +312,7 @@ public sealed class SceneRosterTests
         _ = host.Project;
         GameTestHost.Initialise(scene);
         Assert.NotNull(context.Container.Resolve<GameLoader>());
-        Assert.IsType<SavedGdprProvider>(context.Container.Resolve<IGDPRProvider>());
+        Assert.Equal(GdprWindowTemplates.Reference, ((GDPRProvider)context.Container.Resolve<IGDPRProvider>()).GdprWindowTemplate);
         return context;
     }
 

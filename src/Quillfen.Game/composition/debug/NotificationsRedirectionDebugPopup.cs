@@ -9,7 +9,7 @@ namespace Quillfen.Composition;
 /// <summary>The word before the settings page, shown when the system does not allow notifications.</summary>
 public sealed class NotificationsRedirectionDebugPopup : IDebugPopup
 {
-    public string Name => "notificationsRedirection";
+    public string Name => "notificationsredirection";
 
     public void Open(World world, DependencyContainer container)
     {

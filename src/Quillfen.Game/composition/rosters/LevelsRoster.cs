@@ -54,6 +54,7 @@ public static class LevelsRoster
         // A won or lost level goes back to the location.
         roster.Service<Quillfen.SceneLoading.LoadingSequenceLocation>(s => s.LocationScene = new SceneReference(GameScenes.Location));
         roster.Bind(c => c.BindFromResolve<ICurrentLevelInfoProvider, LevelSystem>());
+        roster.Bind(c => c.BindFromResolve<ICurrentLevelSceneLoader, LevelSystem>());
         roster.Service<SingleLevelPackController>(c =>
         {
             c.TypeAsset = c.World.Assets.Load<LevelPackControllerTypeAsset>(GlobalInstaller.MainLevelPackControllerTypePath);

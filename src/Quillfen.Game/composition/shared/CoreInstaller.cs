@@ -49,6 +49,8 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<DebugStatesSystem>();
         roster.Service<DevInfoProvider>();
         roster.Service<DrawListCheatDrawer>();
+        roster.Bind(c => c.BindNewInstance<ProfilerCheatDrawer>());
+        roster.Service<SceneDebugCheatDrawer>();
         LogDrawerTemplates.Declare(roster);
         roster.Service<DebugEmailComposer>(m => m.Configure(m.World.Assets.Load<DebugEmailSettings>(DebugEmailSettings.ContentPath)));
         roster.Service<AssetBundleManagerDebugRegistrator>();
@@ -82,6 +84,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstanceFromMethod<ILocationCameraMemory>(container => container.Resolve<UserSettings>()));
         roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Names.IPlayerNames>(container => container.Resolve<UserSettings>()));
         roster.Service<UserConsentData>();
+        roster.Bind(c => c.BindFromResolve<Quillfen.Services.Privacy.IUserConsent, UserConsentData>());
         SupportScenes.Declare(roster, World);
         roster.Service<Quillfen.Services.Notifications.NotificationsSystem>(s => s.World.Assets.Load<Quillfen.Services.Notifications.NotificationsSystem.Settings>(NotificationsSettingsPath).Apply(s));
         roster.Service<FortuneWheelSystem>(FortuneWheelPopupScene.AuthorSystem);

@@ -39,6 +39,7 @@ public static class CoreScene
         installer.CoreSaveGroup = Group(main, SaveManager.Group.Core);
         installer.SettingsSaveGroup = Group(main, SaveManager.Group.Settings);
         installer.GameConstantsAsset = world.Assets.Load<GameConstantsAsset>(GameConstantsPath);
+        FPSCounterOverlay.Add(main);
     }
 
     private static SaveGroup Group(SceneObject main, SaveManager.Group group)

@@ -96,6 +96,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<PopupQueueSystem>();
 
         roster.Service<TransformLookupSystem>();
+        roster.Service<Quillfen.Debug.MemoryCheatDrawer>(m => m.LocationScene = new Quillfen.Foundation.Resources.SceneReference(GameScenes.Location));
         roster.Service<ICountedItemUIContainer, HUDSystem>();
 
         roster.Bind(BindMessageDataAssets);

@@ -53,6 +53,7 @@ public static class LoaderScene
     {
         ArgumentNullException.ThrowIfNull(world);
         ScreenSortingLayers.Define(world);
+        GdprWindowTemplates.Register(world);
         world.Scenes.Register(Path, _ => Build());
     }
 

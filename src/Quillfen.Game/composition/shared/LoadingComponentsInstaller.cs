@@ -1,4 +1,4 @@
-using Quillfen.Debug;
+using Quillfen.Debug.Consent;
 using Quillfen.Startup.Loader;
 
 namespace Quillfen.Composition;
@@ -11,6 +11,6 @@ public sealed class LoadingComponentsInstaller : BaseSceneInstaller
         base.Declare(roster);
 
         roster.Service<GameLoader>();
-        roster.Service<IGDPRProvider, SavedGdprProvider>();
+        roster.Service<IGDPRProvider, GDPRProvider>(GdprWindowTemplates.Configure);
     }
 }

@@ -2,11 +2,12 @@ using Quillfen.Core.Saves;
 using Quillfen.Frame.Injection;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.Services.Privacy;
 
 namespace Quillfen.Global;
 
 /// <summary>The player's consent to data collection and to personalized ads, saved with the settings.</summary>
-public sealed class UserConsentData : BaseBehaviour, ISynchronizable, IInitable, IInjectable, Quillfen.Services.Privacy.IDataCollectionConsent
+public sealed class UserConsentData : BaseBehaviour, ISynchronizable, IInitable, IInjectable, IUserConsent
 {
     public const string SaveId = "UserConsentData";
 

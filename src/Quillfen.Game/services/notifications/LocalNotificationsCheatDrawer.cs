@@ -9,12 +9,17 @@ namespace Quillfen.Services.Notifications;
 
 /// <summary>
 /// The debug panel's local notifications: the stand-in device's permission and what the player answers, a tap on the
-/// next notification, and what the providers would have scheduled now, one row each, in the order the system hands
-/// them on. The desktop shows no notifications, so this is where a tester sees them.
+/// next notification, and on request what the providers would schedule at that moment, one row each, in the order the
+/// system hands them on. The desktop shows no notifications, so this is where a tester sees them.
 /// </summary>
+/// <remarks>
+/// The list is asked for with a button rather than on every pass: a provider may note the moment it is asked (the repair
+/// takes it as the player's leaving), and a tab left open would move that moment on every frame.
+/// </remarks>
 public sealed class LocalNotificationsCheatDrawer : BaseBehaviour, IInjectable
 {
     public const string CountLabel = "Would be scheduled: ";
+    public const string ListLabel = "List what would be scheduled now";
     public const string TriggerTimeFormat = "MM/dd/yyyy HH:mm:ss";
     public const string PermissionLabel = "Device permission (stand-in):";
     public const string PlayerAllowsLabel = "The player allows when asked";
@@ -27,6 +32,7 @@ public sealed class LocalNotificationsCheatDrawer : BaseBehaviour, IInjectable
     private BaseCheatPanel? _cheatPanel;
     private NotificationsSystem? _notifications;
     private LocalNotificationsStandIn? _standIn;
+    private List<NotificationsSystem.LocalNotificationParams>? _listed;
 
     public void InjectDependencies(DependencyContainer container)
     {
@@ -65,7 +71,16 @@ public sealed class LocalNotificationsCheatDrawer : BaseBehaviour, IInjectable
 
         gui.Label(LastClickedLabel + (_notifications.LastClickedNotification is { } clicked ? clicked.Id.ToString(CultureInfo.InvariantCulture) + " " + clicked.Title : "none"));
 
-        var notifications = _notifications.OrderedLocalNotifications();
+        if (gui.Button(ListLabel))
+        {
+            _listed = _notifications.OrderedLocalNotifications();
+        }
+
+        if (_listed is not { } notifications)
+        {
+            return;
+        }
+
         gui.Label(CountLabel + notifications.Count.ToString(CultureInfo.InvariantCulture));
         foreach (var notification in notifications)
         {

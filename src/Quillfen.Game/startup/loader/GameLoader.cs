@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using Quillfen.Debug;
+using Quillfen.Debug.Consent;
 using Quillfen.Engine;
 using Quillfen.Engine.Hosting;
 using Quillfen.Engine.Video;

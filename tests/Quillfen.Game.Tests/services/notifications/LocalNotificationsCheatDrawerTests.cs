@@ -9,13 +9,14 @@ using Quillfen.Services.Notifications;
 
 namespace Quillfen.Game.Tests.Services.Notifications;
 
-/// <summary>The debug panel's local notifications: a row for each notification the providers would have scheduled now.</summary>
+/// <summary>The debug panel's local notifications: on request, a row for each notification the providers would schedule then.</summary>
 public sealed class LocalNotificationsCheatDrawerTests : IDisposable
 {
     private readonly TemporarySaveFolder _folder = new();
     private readonly SaveWorld _run;
     private readonly List<NotificationsSystem.LocalNotificationParams> _provided = new();
     private BaseCheatPanel _panel = null!;
+    private int _asked;
 
     public LocalNotificationsCheatDrawerTests()
     {
@@ -35,7 +36,7 @@ public sealed class LocalNotificationsCheatDrawerTests : IDisposable
                 c.BindSceneComponent<NotificationsSystem>();
                 c.BindSceneComponent<BaseCheatPanel>();
             });
-        notifications.RegisterLocalNotificationsProvider(new ListProvider(_provided));
+        notifications.RegisterLocalNotificationsProvider(new ListProvider(_provided, () => _asked++));
         _panel.ActiveCategory = BaseCheatPanel.Category.LocalNotifications;
         _panel.Show();
     }
@@ -56,13 +57,17 @@ public sealed class LocalNotificationsCheatDrawerTests : IDisposable
     }
 
     [Fact]
-    public void Each_notification_is_listed_with_its_trigger_time_and_texts_and_the_list_follows_the_providers()
+    public void Each_notification_is_listed_with_its_trigger_time_and_texts_and_the_list_follows_the_providers_when_asked()
     {
+        Assert.Equal([LocalNotificationsCheatDrawer.LastClickedLabel + "none"], Labels());
+        PressList();
         Assert.Equal([LocalNotificationsCheatDrawer.LastClickedLabel + "none", LocalNotificationsCheatDrawer.CountLabel + "0"], Labels());
 
         _provided.Add(new(new DateTime(2026, 3, 28, 14, 5, 9, DateTimeKind.Local), "Weekend!", "The fair is open", null, "bell"));
         _provided.Add(new(new DateTime(2026, 3, 29, 22, 0, 0, DateTimeKind.Local), "Last hours", "The fair closes soon", null, string.Empty));
+        Assert.Equal(LocalNotificationsCheatDrawer.CountLabel + "0", Labels()[1]);
 
+        PressList();
         Assert.Equal(
             [
                 LocalNotificationsCheatDrawer.LastClickedLabel + "none",
@@ -77,8 +82,39 @@ public sealed class LocalNotificationsCheatDrawerTests : IDisposable
             Labels());
     }
 
-    private sealed class ListProvider(List<NotificationsSystem.LocalNotificationParams> list) : ILocalNotificationsProvider
+    [Fact]
+    public void An_open_tab_asks_the_providers_only_when_the_list_is_asked_for()
     {
-        public IEnumerable<NotificationsSystem.LocalNotificationParams> Provide() => list.ToList();
+        for (var i = 0; i < 10; i++)
+        {
+            Labels();
+        }
+
+        Assert.Equal(0, _asked);
+        PressList();
+        Labels();
+        Labels();
+        Assert.Equal(1, _asked);
+    }
+
+    // A tap on the list button where the last frame drew it, begun and ended within one frame.
+    private void PressList()
+    {
+        var world = _run.World;
+        var button = Assert.Single(world.Gui.Elements, e => e.Kind == GuiElementKind.Button && e.Text == LocalNotificationsCheatDrawer.ListLabel);
+        var point = new System.Numerics.Vector2(button.Rect.Center.X, world.Screen.Height - button.Rect.Center.Y);
+        world.Input.BeginFrame();
+        world.Input.AddTouch(new Quillfen.Engine.Input.Touch(0, point, Quillfen.Engine.Input.TouchPhase.Began));
+        world.Input.AddTouch(new Quillfen.Engine.Input.Touch(0, point, Quillfen.Engine.Input.TouchPhase.Ended));
+        world.Step();
+    }
+
+    private sealed class ListProvider(List<NotificationsSystem.LocalNotificationParams> list, Action asked) : ILocalNotificationsProvider
+    {
+        public IEnumerable<NotificationsSystem.LocalNotificationParams> Provide()
+        {
+            asked();
+            return list.ToList();
+        }
     }
 }

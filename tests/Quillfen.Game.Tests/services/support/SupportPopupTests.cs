@@ -99,6 +99,22 @@ public sealed class SupportPopupTests : IDisposable
         Assert.Equal(["/api/userreporting/projects/quillfen-desktop/ping", "application/json", "\"Ping\""], ping.Parameters);
     }
 
+    [Fact]
+    public void The_settings_popup_s_support_button_opens_the_report_over_it()
+    {
+        var popups = Container.Resolve<PopupSystem>();
+        Quillfen.Composition.SettingsPopupScene.Register(_run.Host.World);
+        var settings = new Quillfen.Foundation.Resources.SceneReference(Quillfen.Composition.SettingsPopupScene.Path);
+        popups.Show(settings, null, null);
+        _run.Host.RunUntil(() => popups.GetPopup(settings) is { IsShown: true }, 600);
+        var support = popups.GetPopup(settings)!.SceneObject.GetComponentInChildren<CustomerSupportController>()!;
+
+        support.SceneObject.GetComponent<Quillfen.Engine.UI.UiButton>()!.Click();
+        _run.Host.RunUntil(() => popups.CurrentPopup is VendraReportPopup { IsShown: true }, 300);
+
+        Assert.Equal("Support", support.SceneObject.GetComponentInChildren<Quillfen.Engine.UI.UiText>()!.Text);
+    }
+
     private VendraReportPopup Open(Action<ISupportSystem> show)
     {
         var popups = Container.Resolve<PopupSystem>();

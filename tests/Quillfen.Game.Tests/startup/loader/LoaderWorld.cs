@@ -87,6 +87,11 @@ public sealed class LoaderWorld : IDisposable
 
     public GameLoader Loader { get; private set; } = null!;
 
+    /// <summary>Whether the player accepted the privacy terms before this start, so the loader shows no consent window; by default they did.</summary>
+    public bool IsConsentGiven { get; set; } = true;
+
+    public UserConsentData Consent { get; private set; } = null!;
+
     public SceneObject Tips { get; private set; } = null!;
 
     public PopupSystem Popups { get; private set; } = null!;
@@ -105,6 +110,11 @@ public sealed class LoaderWorld : IDisposable
         var services = Loading.LoadStaticScene(Scene("LoaderServices"));
         Host.RunUntil(() => !services.KeepWaiting, 30);
         Assert.Null(services.Error);
+        if (IsConsentGiven)
+        {
+            Consent.GiveDataCollectionConsent();
+        }
+
         Popups.PopupShowing += p => PopupsShown.Add(p.SceneObject.Scene!.Name);
         Loading.LoadSceneSingle(Scene("Loader"), LoadingSystem.LoadingScreenType.Logo);
 
@@ -127,6 +137,9 @@ public sealed class LoaderWorld : IDisposable
         Add<RemoteSettingsSystem>(main).FirstFetchTimeout = 0.1f;
         var saves = Add<SaveGroup>(main);
         saves.Group = SaveManager.Group.Core;
+        var settings = Add<SaveGroup>(main);
+        settings.Group = SaveManager.Group.Settings;
+        Consent = Add<UserConsentData>(main);
         context.SceneObject.GetComponent<TestInstaller>()!.Install = c =>
         {
             ServicesContainer = c.Container;
@@ -137,6 +150,9 @@ public sealed class LoaderWorld : IDisposable
             c.BindSceneComponent<AnalyticsSystem>();
             c.BindSceneComponent<RemoteSettingsSystem>();
             c.BindInstance<SaveGroup>(saves);
+            c.BindInstance<SaveGroup>(settings, nameof(SaveManager.Group.Settings));
+            c.BindSceneComponent<UserConsentData>();
+            c.BindFromResolve<Quillfen.Services.Privacy.IUserConsent, UserConsentData>();
             c.BindInstance<IRemoteSettingsService>(new FakeRemoteSettingsService());
             c.BindInstance<Statistics>(Statistics);
             c.BindInstance<SessionController>(Session);

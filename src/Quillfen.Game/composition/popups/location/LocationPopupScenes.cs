@@ -47,7 +47,7 @@ public static class LocationPopupScenes
     public const string DecorationSkinId = "BenchPainted";
 
     public static readonly Vector2 PhotoSize = new(300f, 300f);
-    public static readonly Vector2 OptionsSize = new(900f, 1160f);
+    public static readonly Vector2 OptionsSize = new(900f, 1300f);
 
     private static readonly Color[] s_fireworkColors =
     [
@@ -65,12 +65,12 @@ public static class LocationPopupScenes
     private static readonly Vector2 s_photoParentOffset = new(0f, 120f);
     private static readonly Vector2 s_okOffset = new(0f, -360f);
     private static readonly Vector2 s_optionsTitleSize = new(780f, 110f);
-    private static readonly Vector2 s_optionsTitleOffset = new(0f, 500f);
+    private static readonly Vector2 s_optionsTitleOffset = new(0f, 570f);
     private static readonly Vector2 s_tabBarSize = new(840f, 110f);
-    private static readonly Vector2 s_tabBarOffset = new(0f, 375f);
-    private static readonly Vector2 s_pagesSize = new(840f, 700f);
-    private static readonly Vector2 s_pagesOffset = new(0f, -20f);
-    private static readonly Vector2 s_closeOffset = new(0f, -470f);
+    private static readonly Vector2 s_tabBarOffset = new(0f, 445f);
+    private static readonly Vector2 s_pagesSize = new(840f, 900f);
+    private static readonly Vector2 s_pagesOffset = new(0f, -50f);
+    private static readonly Vector2 s_closeOffset = new(0f, -560f);
     private static readonly Vector2 s_finishedPanelSize = new(860f, 820f);
     private static readonly Vector2 s_titleSize = new(760f, 110f);
     private static readonly Vector2 s_titleOffset = new(0f, 290f);
@@ -91,7 +91,8 @@ public static class LocationPopupScenes
     private static readonly Vector2 s_fireworkSize = new(240f, 240f);
     private static readonly Vector2 s_sparkSize = new(24f, 24f);
     private static readonly Vector2 s_coreSize = new(40f, 40f);
-    private const float SettingsTop = 230f;
+    private const float SettingsTop = 330f;
+    private const float ServiceButtonsY = -360f;
     private const float SpawnerMinSpawnInterval = 0.25f;
     private const float SpawnerMaxSpawnInterval = 0.7f;
     private const float FireworksPerSpawnMin = 2f;
@@ -140,6 +141,7 @@ public static class LocationPopupScenes
         var pages = UiLook.CreateRect(window.Transform, "Pages", s_pagesSize, s_pagesOffset);
         popup.SettingsTabToggle = Tab(window.Transform, group, pages.Transform, "Settings", SettingsTabKey, 0, isOn: true, out var settings);
         SettingsPopupScene.AuthorContent(settings, SettingsTop);
+        SettingsPopupScene.AuthorServiceButtons(settings, ServiceButtonsY);
         popup.CommunityTabToggle = Tab(window.Transform, group, pages.Transform, "Community", CommunityTabKey, 1, isOn: false, out var community);
         AuthorNotice(community, CommunityHeadingKey, CommunityMessageKey, UiLook.Secondary);
         popup.NewsTabToggle = Tab(window.Transform, group, pages.Transform, "News", NewsTabKey, 2, isOn: false, out var news);

@@ -7,6 +7,7 @@ using Quillfen.Popups;
 using Quillfen.Presentation.Audio;
 using Quillfen.Presentation.Screen;
 using Quillfen.Presentation.Toggles;
+using Quillfen.Services.Support;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Composition;
@@ -28,6 +29,8 @@ public static class SettingsPopupScene
     public const string NotificationsOnKey = "ui/settings/notificationsOn";
     public const string NotificationsOffKey = "ui/settings/notificationsOff";
     public const string NotificationsButtonName = "Notifications";
+    public const string SupportKey = "ui/settings/support";
+    public const string SupportButtonName = "Support";
     public const string SoundToggleName = "Sound";
     public const string MusicToggleName = "Music";
     public const string EffectsToggleName = "Effects";
@@ -40,14 +43,15 @@ public static class SettingsPopupScene
     private static readonly Vector2 s_titleSize = new(780f, 110f);
     private static readonly Vector2 s_titleOffset = new(0f, 490f);
     private static readonly Vector2 s_closeOffset = new(0f, -470f);
-    private static readonly Vector2 s_notificationsOffset = new(0f, -325f);
-    private static readonly Vector2 s_notificationsSize = new(700f, 100f);
+    private static readonly Vector2 s_serviceButtonSize = new(340f, 100f);
     private static readonly Vector2 s_languageSize = new(700f, 70f);
     private static readonly Vector2 s_languageButtonSize = new(340f, 120f);
     private static readonly Vector2 s_gearToothSize = new(22f, 22f);
     private static readonly Vector2 s_gearWheelSize = new(64f, 64f);
     private static readonly Vector2 s_gearHoleSize = new(26f, 26f);
     private const float ContentTop = 365f;
+    private const float ServiceButtonsY = -325f;
+    private const float ServiceButtonsSpacing = 360f;
     private const float LanguageDrop = 95f;
     private const float LanguageButtonsDrop = 225f;
     private const float LanguageButtonSpacing = 380f;
@@ -79,7 +83,7 @@ public static class SettingsPopupScene
 
         Localized(UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset), TitleKey);
         AuthorContent(window.Transform, ContentTop);
-        AuthorNotificationsButton(window.Transform);
+        AuthorServiceButtons(window.Transform, ServiceButtonsY);
 
         var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Danger, s_closeOffset, UiLook.ButtonSize);
         Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);
@@ -111,16 +115,22 @@ public static class SettingsPopupScene
         AuthorSoundToggles(parent, top - SoundDrop);
     }
 
-    /// <summary>The notifications button between the sound's switches and the close button; its caption says whether they are on.</summary>
-    public static NotificationStatusButtonController AuthorNotificationsButton(Transform parent)
+    /// <summary>
+    /// The row under the sound's switches: the notifications button, whose caption says whether they are on, and beside
+    /// it the button that opens the report to customer support; <paramref name="y"/> is the row's centre.
+    /// </summary>
+    public static (NotificationStatusButtonController Notifications, CustomerSupportController Support) AuthorServiceButtons(Transform parent, float y)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var button = UiLook.CreateSecondaryButton(parent, NotificationsButtonName, NotificationsOffKey, s_notificationsOffset, s_notificationsSize);
-        var status = button.SceneObject.AddComponent<NotificationStatusButtonController>();
-        status.ButtonText = button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true);
+        var notifications = UiLook.CreateSecondaryButton(parent, NotificationsButtonName, NotificationsOffKey, new Vector2(-ServiceButtonsSpacing * 0.5f, y), s_serviceButtonSize);
+        var status = notifications.SceneObject.AddComponent<NotificationStatusButtonController>();
+        status.ButtonText = notifications.SceneObject.GetComponentInChildren<UiText>(includeInactive: true);
         status.NotificationsOnTextKey = NotificationsOnKey;
         status.NotificationsOffTextKey = NotificationsOffKey;
-        return status;
+
+        var support = UiLook.CreateSecondaryButton(parent, SupportButtonName, SupportKey, new Vector2(ServiceButtonsSpacing * 0.5f, y), s_serviceButtonSize);
+        Localized(support.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, SupportKey);
+        return (status, support.SceneObject.AddComponent<CustomerSupportController>());
     }
 
     /// <summary>The sound's main switch over the music's and the effects' switches, which it turns on and off together.</summary>

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Quillfen.Debug;
+namespace Quillfen.Debug.Consent;
 
 /// <summary>Consent to data collection, asked once before the game collects any data.</summary>
 public interface IGDPRProvider
