@@ -21,6 +21,15 @@ public enum GuiElementKind
     /// <summary>A button that stays pressed in; the one switched on is filled with the active colour.</summary>
     Toggle,
 
-    /// <summary>A filled rectangle holding lines of text that cannot be edited, wrapped to its width.</summary>
+    /// <summary>
+    /// A rectangle holding lines of text wrapped to its width (drawn over the filled box before it); an editable one
+    /// shows a caret while it has the focus.
+    /// </summary>
     TextArea,
+
+    /// <summary>The filled frame of a window, behind its content.</summary>
+    Window,
+
+    /// <summary>The filled block behind a vertical group's rows.</summary>
+    Group,
 }

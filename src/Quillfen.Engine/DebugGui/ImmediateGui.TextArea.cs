@@ -33,6 +33,57 @@ public sealed partial class ImmediateGui
         Add(new GuiElement(GuiElementKind.TextArea, inner, wrapped.Text, Color.Clear, Skin.TextColor, Skin.FontSize, TextAlignment.Left));
     }
 
+    /// <summary>
+    /// A text in <paramref name="style"/> (the skin's text area style when none), wrapped as
+    /// <see cref="ReadOnlyTextArea"/> wraps it to the width it is given, and as tall as its lines (in a row, the cell).
+    /// Editable unless <paramref name="isReadOnly"/>: a press on it gives it the focus, as a text field's does, and the
+    /// typed text is added at its end; gives the text as edited this frame.
+    /// </summary>
+    public string TextArea(string text, GuiStyle? style = null, bool isReadOnly = false)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        style ??= Skin.TextArea;
+        var lineHeight = Skin.LineHeightOf(style);
+        GuiRect rect;
+        if (_row is not null)
+        {
+            rect = NextRow(0f, style);
+        }
+        else
+        {
+            var width = style.FixedWidth > 0f ? style.FixedWidth : _areas[^1].Area.Width;
+            var lines = Wrap(text, MathF.Max(0f, width - style.Padding.Horizontal), style.FontSize).Lines;
+            rect = NextRow((lines * lineHeight) + style.Padding.Vertical, style);
+        }
+
+        var isFocused = false;
+        if (!isReadOnly)
+        {
+            var index = _fieldCount++;
+            if (TakeRelease(rect))
+            {
+                _focusedField = index;
+            }
+            else if (!Enabled && index == _focusedField)
+            {
+                _focusedField = -1;
+            }
+
+            isFocused = index == _focusedField;
+            if (isFocused)
+            {
+                _focusedRect = rect;
+                text = Edit(text, _input.TypedText);
+            }
+        }
+
+        var inner = Inset(rect, style.Padding);
+        var shown = Wrap(isFocused ? text + "|" : text, inner.Width, style.FontSize).Text;
+        Add(new GuiElement(GuiElementKind.Box, rect, string.Empty, isFocused ? Skin.ButtonActiveColor : Skin.FieldColor, Skin.TextColor, style.FontSize, TextAlignment.Left));
+        Add(new GuiElement(GuiElementKind.TextArea, inner, shown, Color.Clear, Skin.TextColor, style.FontSize, style.Alignment, style.FontStyle));
+        return text;
+    }
+
     // The text with a line break put where a line would run wider than the width; spaces stay at the end of their line.
     private WrappedText Wrap(string text, float width, float fontSize)
     {

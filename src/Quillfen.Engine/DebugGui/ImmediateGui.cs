@@ -69,6 +69,17 @@ public sealed partial class ImmediateGui
     /// <summary>How wide a text is drawn in the skin's font size, without any padding.</summary>
     public float TextWidth(string text) => _text.MeasureWidth(text ?? string.Empty, Skin.FontSize);
 
+    /// <summary>
+    /// The natural size of a one-line control of <paramref name="style"/> showing <paramref name="text"/>: the text and
+    /// the style's padding, or the style's fixed width and height where it has them.
+    /// </summary>
+    public System.Numerics.Vector2 CalcSize(string text, GuiStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(style);
+        var width = style.FixedWidth > 0f ? style.FixedWidth : _text.MeasureWidth(text ?? string.Empty, style.FontSize) + style.Padding.Horizontal;
+        return new System.Numerics.Vector2(width, Skin.HeightOf(style));
+    }
+
     /// <summary>The screen point (origin bottom-left, as touches have it) turned into GUI pixels.</summary>
     public Vector2 ScreenToGuiPoint(Vector2 screenPoint) => new(screenPoint.X, _screen.Height - screenPoint.Y);
 
@@ -88,13 +99,17 @@ public sealed partial class ImmediateGui
 
     /// <summary>Fills a rectangle with the skin's box colour; it takes no room in the layout.</summary>
     public void Box(GuiRect rect) =>
-        Add(new GuiElement(GuiElementKind.Box, rect, string.Empty, Skin.BoxColor, Skin.TextColor, Skin.FontSize, TextAlignment.Left));
+        Add(new GuiElement(GuiElementKind.Box, rect, string.Empty, Skin.BoxColor, Skin.TextColor, Skin.Box.FontSize, TextAlignment.Left));
 
-    /// <summary>A row of text, one line high.</summary>
-    public void Label(string text)
+    /// <summary>A row of text in the skin's label style, one line high.</summary>
+    public void Label(string text) => Label(text, Skin.Label);
+
+    /// <summary>A row of text in <paramref name="style"/>: its font size, font style, alignment and padding.</summary>
+    public void Label(string text, GuiStyle style)
     {
-        var rect = NextRow(Skin.LineHeight);
-        Add(new GuiElement(GuiElementKind.Label, rect, text, Color.Clear, Skin.TextColor, Skin.FontSize, TextAlignment.Left));
+        ArgumentNullException.ThrowIfNull(style);
+        var rect = NextRow(Skin.LineHeightOf(style) + style.Padding.Vertical, style);
+        Add(new GuiElement(GuiElementKind.Label, Inset(rect, style.Padding), text, Color.Clear, Skin.TextColor, style.FontSize, style.Alignment, style.FontStyle));
     }
 
     /// <summary>
@@ -103,8 +118,8 @@ public sealed partial class ImmediateGui
     /// </summary>
     public void RichLabel(string markup)
     {
-        var runs = GuiRichText.Parse(markup, Skin.TextColor, Skin.FontSize);
-        var tallest = Skin.FontSize;
+        var runs = GuiRichText.Parse(markup, Skin.TextColor, Skin.Label.FontSize);
+        var tallest = Skin.Label.FontSize;
         foreach (var run in runs)
         {
             tallest = MathF.Max(tallest, run.Size);
@@ -120,13 +135,17 @@ public sealed partial class ImmediateGui
         }
     }
 
-    /// <summary>A button row the width of the area; true in the frame it is pressed.</summary>
-    public bool Button(string text)
+    /// <summary>A button row the width of the area in the skin's button style; true in the frame it is pressed.</summary>
+    public bool Button(string text) => Button(text, Skin.Button);
+
+    /// <summary>A button row in <paramref name="style"/>, as wide as its fixed width or else the area; true in the frame it is pressed.</summary>
+    public bool Button(string text, GuiStyle style)
     {
-        var rect = NextRow(Skin.ButtonHeight);
+        ArgumentNullException.ThrowIfNull(style);
+        var rect = NextRow(Skin.HeightOf(style), style);
         var pressed = TakeRelease(rect);
         var fill = IsHeld(rect) ? Skin.ButtonActiveColor : Skin.ButtonColor;
-        Add(new GuiElement(GuiElementKind.Button, rect, text, fill, Skin.TextColor, Skin.FontSize, TextAlignment.Center));
+        Add(new GuiElement(GuiElementKind.Button, rect, text, fill, Skin.TextColor, style.FontSize, style.Alignment, style.FontStyle));
         return pressed;
     }
 
@@ -134,16 +153,20 @@ public sealed partial class ImmediateGui
     /// A button row the width of the area that shows <paramref name="value"/>, filled with the active colour while on;
     /// gives the value flipped in the frame it is pressed, else as it was.
     /// </summary>
-    public bool Toggle(bool value, string text)
+    public bool Toggle(bool value, string text) => Toggle(value, text, Skin.Toggle);
+
+    /// <summary>A toggle drawn in <paramref name="style"/>, as a button of that style is.</summary>
+    public bool Toggle(bool value, string text, GuiStyle style)
     {
-        var rect = NextRow(Skin.ButtonHeight);
+        ArgumentNullException.ThrowIfNull(style);
+        var rect = NextRow(Skin.HeightOf(style), style);
         if (TakeRelease(rect))
         {
             value = !value;
         }
 
         var fill = value || IsHeld(rect) ? Skin.ButtonActiveColor : Skin.ButtonColor;
-        Add(new GuiElement(GuiElementKind.Toggle, rect, text, fill, Skin.TextColor, Skin.FontSize, TextAlignment.Center));
+        Add(new GuiElement(GuiElementKind.Toggle, rect, text, fill, Skin.TextColor, style.FontSize, style.Alignment, style.FontStyle));
         return value;
     }
 
@@ -154,7 +177,8 @@ public sealed partial class ImmediateGui
     public string TextField(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var rect = NextRow(Skin.ButtonHeight);
+        var style = Skin.TextField;
+        var rect = NextRow(Skin.HeightOf(style), style);
         var index = _fieldCount++;
         if (TakeRelease(rect))
         {
@@ -173,7 +197,7 @@ public sealed partial class ImmediateGui
         }
 
         var fill = isFocused ? Skin.ButtonActiveColor : Skin.FieldColor;
-        Add(new GuiElement(GuiElementKind.TextField, rect, isFocused ? text + "|" : text, fill, Skin.TextColor, Skin.FontSize, TextAlignment.Left));
+        Add(new GuiElement(GuiElementKind.TextField, rect, isFocused ? text + "|" : text, fill, Skin.TextColor, style.FontSize, TextAlignment.Left));
         return text;
     }
 
@@ -184,18 +208,33 @@ public sealed partial class ImmediateGui
     public void BeginHorizontal(params float[] weights)
     {
         ArgumentNullException.ThrowIfNull(weights);
-        if (_row is not null)
-        {
-            throw new InvalidOperationException("[DebugGui] BeginHorizontal was called inside a row.");
-        }
-
         if (weights.Length == 0 || weights.Any(w => !(w > 0f)))
         {
             throw new ArgumentException("[DebugGui] A row needs at least one cell, each of a positive weight.", nameof(weights));
         }
 
-        var rect = NextRow(Skin.ButtonHeight);
-        _row = new Row(rect, weights, 0);
+        BeginHorizontal(Skin.ButtonHeight, weights.Select(w => GuiWidth.Share(w)).ToArray());
+    }
+
+    /// <summary>
+    /// Lays the next controls out side by side in one row <paramref name="height"/> high, one control to a cell: fixed
+    /// cells take their width, the shares split what is left by weight. Close it with <see cref="EndHorizontal"/>.
+    /// </summary>
+    public void BeginHorizontal(float height, GuiWidth[] cells)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
+        if (_row is not null)
+        {
+            throw new InvalidOperationException("[DebugGui] BeginHorizontal was called inside a row.");
+        }
+
+        if (cells.Length == 0)
+        {
+            throw new ArgumentException("[DebugGui] A row needs at least one cell.", nameof(cells));
+        }
+
+        var rect = NextRow(height);
+        _row = new Row(rect, LayOutCells(rect, cells), 0);
     }
 
     /// <summary>Ends the row begun by <see cref="BeginHorizontal"/>; the next control goes below it.</summary>
@@ -260,23 +299,39 @@ public sealed partial class ImmediateGui
     /// input, and the mouse wheel over it or a finger dragged on it scrolls it, never past its first or last row.
     /// Close it with <see cref="EndScrollView"/>.
     /// </summary>
-    public void BeginScrollView(float height)
+    public void BeginScrollView(float height) => BeginScrollView(height, null);
+
+    /// <summary>
+    /// Starts a scroll view as <see cref="BeginScrollView(float)"/> does, scrolled by the caller's own
+    /// <paramref name="scrollPosition"/> (only its vertical part scrolls); gives the position after this frame's wheel
+    /// and drags, for the caller to keep. Close it with <see cref="EndScrollView"/>.
+    /// </summary>
+    public Vector2 BeginScrollView(Vector2 scrollPosition, float height) =>
+        new(scrollPosition.X, BeginScrollView(height, scrollPosition.Y));
+
+    private float BeginScrollView(float height, float? callerOffset)
     {
         var view = NextRow(height);
         var index = _scrollViewCount++;
         if (index == _scrollOffsets.Count)
         {
             _scrollOffsets.Add(0f);
-            _scrollContentHeights.Add(0f);
+            _scrollContentHeights.Add(float.NaN);
         }
 
-        var offset = ClampScroll(_scrollOffsets[index] - Scrolled(view), _scrollContentHeights[index], view.Height);
+        // Before its rows have been measured once, a view keeps the offset it is given.
+        var content = _scrollContentHeights[index];
+        var wanted = callerOffset ?? _scrollOffsets[index];
+        var offset = float.IsNaN(content)
+            ? MathF.Max(0f, wanted)
+            : ClampScroll(wanted - Scrolled(view, content), content, view.Height);
         _scrollOffsets[index] = offset;
         var top = view.Y - offset;
         _openViews.Add((index, view, top, _row));
         _row = null;
         _clips.Add(_clips.Count > 0 ? Intersect(_clips[^1], view) : view);
         _areas.Add(new Layout(new GuiRect(view.X, top, MathF.Max(0f, view.Width - Skin.ScrollBarWidth), view.Height), top));
+        return offset;
     }
 
     /// <summary>Ends the view begun by <see cref="BeginScrollView"/>, drawing its bar when its rows are taller than it.</summary>
@@ -301,7 +356,8 @@ public sealed partial class ImmediateGui
         {
             var thumb = view.Height * view.Height / content;
             var y = view.Y + ((view.Height - thumb) * offset / (content - view.Height));
-            var bar = new GuiRect(view.Right - Skin.ScrollBarWidth, y, Skin.ScrollBarWidth, thumb);
+            var width = Skin.VerticalScrollbarThumb.FixedWidth > 0f ? Skin.VerticalScrollbarThumb.FixedWidth : Skin.ScrollBarWidth;
+            var bar = new GuiRect(view.Right - width, y, width, thumb);
             Add(new GuiElement(GuiElementKind.Box, bar, string.Empty, Skin.ButtonActiveColor, Skin.TextColor, Skin.FontSize, TextAlignment.Left));
         }
     }
@@ -325,6 +381,7 @@ public sealed partial class ImmediateGui
         _scrollViewCount = 0;
         _openViews.Clear();
         _clips.Clear();
+        _openGroups.Clear();
         _dragDeltas.Clear();
         _wheel = _input.MouseScrollDelta;
         Enabled = true;
@@ -487,6 +544,46 @@ public sealed partial class ImmediateGui
         return edited.ToString();
     }
 
+    // A control with a fixed width in its style keeps it, from the left of its row; one with a fixed height keeps that.
+    private GuiRect NextRow(float height, GuiStyle style)
+    {
+        var rect = NextRow(style.FixedHeight > 0f && _row is null ? style.FixedHeight : height);
+        return style.FixedWidth > 0f ? rect with { Width = style.FixedWidth } : rect;
+    }
+
+    private static GuiRect Inset(GuiRect rect, GuiOffset padding) =>
+        new(rect.X + padding.Left, rect.Y + padding.Top, MathF.Max(0f, rect.Width - padding.Horizontal), MathF.Max(0f, rect.Height - padding.Vertical));
+
+    private GuiRect[] LayOutCells(GuiRect rect, GuiWidth[] cells)
+    {
+        var free = rect.Width - ((cells.Length - 1) * Skin.Spacing);
+        var total = 0f;
+        foreach (var cell in cells)
+        {
+            if (cell.IsFixed)
+            {
+                free -= cell.Fixed;
+            }
+            else
+            {
+                total += cell.Weight;
+            }
+        }
+
+        free = MathF.Max(0f, free);
+        var rects = new GuiRect[cells.Length];
+        var x = rect.X;
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var cell = cells[i];
+            var width = cell.IsFixed ? cell.Fixed : MathF.Max(cell.Minimum, free * cell.Weight / total);
+            rects[i] = new GuiRect(x, rect.Y, width, rect.Height);
+            x += width + Skin.Spacing;
+        }
+
+        return rects;
+    }
+
     private GuiRect NextRow(float height)
     {
         if (_row is { } row)
@@ -528,10 +625,11 @@ public sealed partial class ImmediateGui
     private static float ClampScroll(float offset, float content, float view) => Math.Clamp(offset, 0f, MathF.Max(0f, content - view));
 
     // How far this frame's wheel and drags move the rows of the view down; a finger becomes a drag once it has moved
-    // past the threshold, and from then on its release presses nothing.
-    private float Scrolled(GuiRect view)
+    // past the threshold, and from then on its release presses nothing. A view whose rows fitted it in the last pass
+    // leaves the wheel and the fingers to the views inside it.
+    private float Scrolled(GuiRect view, float content)
     {
-        if (!Enabled)
+        if (!Enabled || content <= view.Height)
         {
             return 0f;
         }
@@ -609,31 +707,13 @@ public sealed partial class ImmediateGui
     // A cell past the last one gets no room: it lies on the row's right edge, zero wide.
     private GuiRect NextCell(Row row)
     {
-        var total = 0f;
-        var before = 0f;
-        for (var i = 0; i < row.Weights.Length; i++)
-        {
-            total += row.Weights[i];
-            if (i < row.Next)
-            {
-                before += row.Weights[i];
-            }
-        }
-
         _row = row with { Next = row.Next + 1 };
-        var free = row.Rect.Width - ((row.Weights.Length - 1) * Skin.Spacing);
-        if (row.Next >= row.Weights.Length)
-        {
-            return new GuiRect(row.Rect.Right, row.Rect.Y, 0f, row.Rect.Height);
-        }
-
-        var x = row.Rect.X + (free * before / total) + (row.Next * Skin.Spacing);
-        return new GuiRect(x, row.Rect.Y, free * row.Weights[row.Next] / total, row.Rect.Height);
+        return row.Next < row.Cells.Length ? row.Cells[row.Next] : new GuiRect(row.Rect.Right, row.Rect.Y, 0f, row.Rect.Height);
     }
 
     private readonly record struct Layout(GuiRect Area, float Cursor);
 
-    private readonly record struct Row(GuiRect Rect, float[] Weights, int Next);
+    private readonly record struct Row(GuiRect Rect, GuiRect[] Cells, int Next);
 
     private readonly record struct Release(Vector2 Origin, Vector2 Point);
 }

@@ -18,6 +18,7 @@ public sealed partial class TouchManager
     private readonly List<Pointer> _stale = new();
     private int _lastId;
     private int _captures;
+    private bool _enabled = true;
 
     internal TouchManager(World world)
     {
@@ -26,6 +27,34 @@ public sealed partial class TouchManager
     }
 
     public LayerManager Layers { get; }
+
+    /// <summary>The source that turns the world's touches into pointers; switched off, it reads none.</summary>
+    public StandardInput StandardInput { get; } = new();
+
+    /// <summary>
+    /// Whether the manager hands touches to the gestures at all. Switching it off cancels the pressed pointers; a finger
+    /// that is down while it is off reaches no gesture until it is lifted, even once it is on again.
+    /// </summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (!value)
+            {
+                while (_pointers.Count > 0)
+                {
+                    Cancel(_pointers[^1], shouldReturn: false);
+                }
+            }
+        }
+    }
 
     /// <summary>Screen pixels to a centimetre, from the screen's density.</summary>
     public float DotsPerCentimeter => _world.Screen.Dpi / 2.54f;
@@ -124,6 +153,12 @@ public sealed partial class TouchManager
     internal void ProcessInput()
     {
         _reported.Clear();
+        if (!_enabled || !StandardInput.Enabled)
+        {
+            IgnoreInput();
+            return;
+        }
+
         foreach (var touch in _world.Input.Touches)
         {
             _reported.Add(touch.FingerId);
@@ -197,6 +232,31 @@ public sealed partial class TouchManager
         }
 
         _stale.Clear();
+        _cancelledFingers.IntersectWith(_reported);
+    }
+
+    // Nothing reaches the gestures: the pressed pointers are cancelled as their fingers stop being read, and a finger
+    // down now stays away from them until it is lifted.
+    private void IgnoreInput()
+    {
+        while (_pointers.Count > 0)
+        {
+            Cancel(_pointers[^1], shouldReturn: false);
+        }
+
+        foreach (var touch in _world.Input.Touches)
+        {
+            _reported.Add(touch.FingerId);
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                _cancelledFingers.Remove(touch.FingerId);
+            }
+            else
+            {
+                _cancelledFingers.Add(touch.FingerId);
+            }
+        }
+
         _cancelledFingers.IntersectWith(_reported);
     }
 

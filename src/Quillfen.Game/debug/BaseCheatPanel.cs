@@ -1,89 +1,69 @@
 using System.Numerics;
+using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Engine.DebugGui;
+using Quillfen.Engine.Routines;
 using Quillfen.Frame.Injection;
+using Quillfen.Presentation.Screen;
 
 namespace Quillfen.Debug;
 
 /// <summary>
 /// The debug window. Systems register drawers under categories; while the panel is shown it runs the drawers of the
-/// active category on every GUI pass, with the drawing area and the GUI skin.
+/// active category on every GUI pass, with the drawing area and the GUI skin. It opens for a listed, logged-in account
+/// that holds a finger in the opening area; while it is shown the game gets no touches.
 /// </summary>
-public abstract class BaseCheatPanel : BaseBehaviour
+public abstract partial class BaseCheatPanel : BaseBehaviour, IInjectable
 {
     private const int FontSize = 40;
-    private const int ButtonPadding = 20;
+    private const int ScrollBarWidth = 100;
     private const int WindowMargin = 10;
-    private const float TabWidthInFontSizes = 8f;
+    private const int ButtonCloseWidth = 100;
+    private const int ButtonPadding = 20;
+
+    private string _cheatPanelSearch = string.Empty;
+    private readonly OrderedDictionary<ICheatPanelCountedItem, Action<GuiRect, GuiSkin>> _countedItems = new();
 
     [Serialized]
     private float _activeHeight = 0.1f;
 
     [Serialized]
-    private (int Width, int Height) _referenceResolution = (2732, 1536);
+    private float _longTapTimeout = 1f;
 
+    [Serialized]
+    private List<string> _cheatersUserIds = new();
+
+    [Serialized]
+    private Vector2Int _referenceResolution = new(2732, 1536);
+
+    private ICheatAuthenticationProvider _cheatAuthenticationProvider = new DefaultCheatAuthenticationProvider();
     private readonly Action<GuiRect, GuiSkin>?[] _drawers = new Action<GuiRect, GuiSkin>?[(int)Category.Max];
     private Category _activeCategory = Category.General;
-    private readonly List<Category> _filledCategories = new((int)Category.Max);
-    private readonly List<string> _tabTexts = new((int)Category.Max);
+    private Vector2 _scrollPosition;
+    private Vector2 _categoryScrollPos;
     private GuiRect _windowRect;
-    private IDisposable? _pointerCapture;
+    private Routine? _longTapRoutine;
+    private Routine? _inputSuppressionRoutine;
+    private Routine? _touchesBackRoutine;
+    private bool _isListening;
 
     /// <summary>Raised after every <see cref="Show"/> and <see cref="Hide"/> with the new visibility.</summary>
     public event Action<bool>? ActivityChanged;
 
-    /// <summary>The panel's sections; a value is the index of its drawer slot.</summary>
-    public enum Category
-    {
-        General = 0,
-        Saves = 1,
-        Levels = 2,
-        RepairSystem = 3,
-        VirtualFriends = 4,
-        Unlockables = 5,
-        Match3 = 6,
-        Battle = 7,
-        Bot = 8,
-        ChipGeneration = 9,
-        Effects = 10,
-        Quests = 11,
-        Cutscenes = 12,
-        LocalNotifications = 13,
-        CountedItems = 14,
-        SocialProfilesExchange = 15,
-        TLE = 16,
-        Competitions = 17,
-        Multiplayer = 18,
-        Matchmaking = 19,
-        MessageSystem = 20,
-        Clothing = 21,
-        Debug = 22,
-        Pointcuts = 23,
-        AdsAccess = 24,
-        AdsRewardedVideo = 25,
-        AdsInterstitial = 26,
-        IAPUserTracking = 27,
-        UserInvolvementTracking = 28,
-        PiggyBank = 29,
-        Log = 30,
-        Memory = 31,
-        CharactersInteraction = 32,
-        SceneDebug = 33,
-        MemoryManagment = 34,
-        Helpshift = 35,
-        Profiler = 36,
-        TimeProfiler = 37,
-        FortuneWheel = 38,
-        HeroesSystem = 39,
-        RetentionReward = 40,
-        ABTests = 41,
-
-        /// <summary>The number of categories; never a slot.</summary>
-        Max = 42,
-    }
+    /// <summary>The screen the panel is sized to; without one bound, the world's screen is read.</summary>
+    public ScreenController? Screen { get; private set; }
 
     /// <summary>The height of the opening area as a fraction of the screen height.</summary>
     public float ActiveHeight => _activeHeight;
+
+    /// <summary>Seconds of unscaled time a press must be held to open the panel.</summary>
+    public float LongTapTimeout => _longTapTimeout;
+
+    /// <summary>Whether the account is logged in and its user id is one of the allowed ones (exact, case-sensitive).</summary>
+    public bool IsLoggedInCheatAccount =>
+        _cheatAuthenticationProvider.IsLoggedIn
+        && _cheatAuthenticationProvider.UserID is { } userId
+        && _cheatersUserIds.Contains(userId, StringComparer.Ordinal);
 
     /// <summary>The category whose drawers run.</summary>
     public Category ActiveCategory
@@ -93,13 +73,34 @@ public abstract class BaseCheatPanel : BaseBehaviour
     }
 
     /// <summary>How much bigger than at the reference resolution the panel is drawn; drawers scale their own sizes by it.</summary>
-    public float GuiScaleFactor
+    public float GuiScaleFactor =>
+        ((ScreenWidth + ScreenHeight) / 2f) / ((_referenceResolution.X + _referenceResolution.Y) / 2f);
+
+    /// <summary>Whether the panel is up; it is shown while its component is enabled.</summary>
+    public bool IsShown => Enabled;
+
+    /// <summary>The rectangle of the window in the last GUI pass.</summary>
+    public GuiRect WindowRect => _windowRect;
+
+    protected int ScreenWidth => Screen is { } screen && !EngineObject.IsAbsent(screen) ? screen.Width : World.Screen.Width;
+
+    protected int ScreenHeight => Screen is { } screen && !EngineObject.IsAbsent(screen) ? screen.Height : World.Screen.Height;
+
+    public virtual void InjectDependencies(DependencyContainer container)
     {
-        get
-        {
-            var screen = World.Screen;
-            return ((screen.Width + screen.Height) / 2f) / ((_referenceResolution.Width + _referenceResolution.Height) / 2f);
-        }
+        ArgumentNullException.ThrowIfNull(container);
+        Screen = container.ResolveOptional<ScreenController>();
+        _cheatAuthenticationProvider = container.ResolveOptional<ICheatAuthenticationProvider>() ?? new DefaultCheatAuthenticationProvider();
+    }
+
+    /// <summary>Takes the authored opening area, hold, allowed accounts and reference screen.</summary>
+    public void Configure(CheatPanelSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        _activeHeight = settings.ActiveHeight;
+        _longTapTimeout = settings.LongTapTimeout;
+        _cheatersUserIds = settings.CheatersUserIds.ToList();
+        _referenceResolution = settings.ReferenceResolution;
     }
 
     /// <summary>Appends the drawer to the category's drawers; a drawer added twice runs twice.</summary>
@@ -118,23 +119,30 @@ public abstract class BaseCheatPanel : BaseBehaviour
         }
     }
 
+    /// <summary>Opens the panel: the game's touches stop and the counted items join the categories.</summary>
     public void Show()
     {
+        StopRoutine(_touchesBackRoutine);
+        _touchesBackRoutine = null;
         Enabled = true;
-        // The window covers the game and reads the touches itself: a press on it must tap nothing underneath.
-        _pointerCapture ??= World.Gestures.CapturePointers();
         ActivityChanged?.Invoke(true);
+        World.Gestures.Enabled = false;
+        // The finger that held the panel open must not press the control that opens under it.
+        World.Gui.CancelPresses();
+        // Shown twice, the counted items still draw once.
+        RemoveDrawer(DrawCountedItems);
+        AddDrawer(Category.CountedItems, DrawCountedItems);
     }
 
+    /// <summary>Closes the panel; the game's touches come back from the next frame on.</summary>
     public void Hide()
     {
         Enabled = false;
-        ReleasePointers();
         ActivityChanged?.Invoke(false);
+        RemoveDrawer(DrawCountedItems);
+        StopRoutine(_touchesBackRoutine);
+        _touchesBackRoutine = StartRoutine(EnableTouchesNextFrame());
     }
-
-    /// <summary>Whether the panel is up; it is shown while its component is enabled.</summary>
-    public bool IsShown => Enabled;
 
     /// <summary>Shows a hidden panel and hides a shown one, as the debug key does.</summary>
     public void Toggle()
@@ -149,98 +157,70 @@ public abstract class BaseCheatPanel : BaseBehaviour
         }
     }
 
-    /// <summary>The band along the top of the screen, in GUI pixels, kept free above the window: a press there closes the panel.</summary>
-    public GuiRect TopBand
-    {
-        get
-        {
-            var screen = World.Screen;
-            return new GuiRect(0f, 0f, screen.Width, _activeHeight * screen.Height);
-        }
-    }
-
-    /// <summary>Applies the sizes scaled to this screen to the GUI's current skin.</summary>
-    public void SetupGUISkins()
-    {
-        var scale = GuiScaleFactor;
-        var skin = World.Gui.Skin;
-        skin.FontSize = (int)(scale * FontSize);
-        skin.ButtonPadding = (int)(scale * ButtonPadding);
-    }
-
     /// <summary>Whether a press at this screen position (origin bottom-left) may start opening the panel.</summary>
     public abstract bool CanOpenCheats(Vector2 pointerPosition);
 
     protected override void OnCreate()
     {
-        // The opener keeps listening while the panel's own updates are switched off with it.
+        // The debug key is read by a component that keeps running while the panel's own calls are switched off.
         if (SceneObject.GetComponent<CheatPanelOpener>() is null)
         {
             SceneObject.AddComponent<CheatPanelOpener>();
         }
 
+        var gestures = World.Gestures;
+        gestures.PointerPressed += OnPointersPressed;
+        gestures.PointerReleased += OnPointersReleased;
+        _isListening = true;
         Hide();
     }
 
-    protected override void OnDestroy() => ReleasePointers();
-
-    private void ReleasePointers()
+    protected override void OnEnable()
     {
-        _pointerCapture?.Dispose();
-        _pointerCapture = null;
+        StopRoutine(_inputSuppressionRoutine);
+        _inputSuppressionRoutine = StartRoutine(SuppressStandardInput());
+    }
+
+    protected override void OnDisable()
+    {
+        StopRoutine(_inputSuppressionRoutine);
+        _inputSuppressionRoutine = null;
+        World.Gestures.StandardInput.Enabled = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_isListening)
+        {
+            var gestures = World.Gestures;
+            gestures.PointerPressed -= OnPointersPressed;
+            gestures.PointerReleased -= OnPointersReleased;
+            _isListening = false;
+        }
+
+        // A panel destroyed while shown leaves the game its touches.
+        World.Gestures.Enabled = true;
+        World.Gestures.StandardInput.Enabled = true;
     }
 
     // The GUI pass comes after the frame's updates, so drawers show the state those updates left.
     protected override void OnLateUpdate() => DrawWindow();
 
-    private void DrawWindow()
+    private System.Collections.IEnumerator EnableTouchesNextFrame()
     {
-        SetupGUISkins();
-        var gui = World.Gui;
-        var screen = World.Screen;
-        // The top band stays free: a press there closes the panel again.
-        var band = TopBand;
-        _windowRect = new GuiRect(WindowMargin, band.Bottom + WindowMargin, screen.Width - (2 * WindowMargin), screen.Height - band.Bottom - (2 * WindowMargin));
-        gui.Box(_windowRect);
-        gui.BeginArea(_windowRect);
-        try
-        {
-            DrawTabs(gui);
-            _drawers[(int)_activeCategory]?.Invoke(_windowRect, gui.Skin);
-        }
-        finally
-        {
-            gui.EndArea();
-        }
+        yield return null;
+        _touchesBackRoutine = null;
+        World.Gestures.Enabled = true;
     }
 
-    // One tab per category that has drawers; a press switches to it in this same pass.
-    private void DrawTabs(ImmediateGui gui)
+    // The touches go to the GUI only: the manager's reading of them stays off for as long as the panel is enabled.
+    private System.Collections.IEnumerator SuppressStandardInput()
     {
-        _filledCategories.Clear();
-        _tabTexts.Clear();
-        for (var slot = 0; slot < _drawers.Length; slot++)
+        while (true)
         {
-            if (_drawers[slot] is not null)
-            {
-                _filledCategories.Add((Category)slot);
-                _tabTexts.Add(((Category)slot).ToString());
-            }
+            World.Gestures.StandardInput.Enabled = false;
+            yield return null;
         }
-
-        if (_filledCategories.Count == 0)
-        {
-            return;
-        }
-
-        var perRow = Math.Max(1, (int)(_windowRect.Width / (gui.Skin.FontSize * TabWidthInFontSizes)));
-        var selected = gui.Toolbar(_filledCategories.IndexOf(_activeCategory), _tabTexts, perRow);
-        if (selected >= 0)
-        {
-            _activeCategory = _filledCategories[selected];
-        }
-
-        gui.Space(gui.Skin.LineHeight / 2f);
     }
 
     private static Category CheckCategory(Category category) =>

@@ -1,16 +1,24 @@
 using Quillfen.Engine;
-using Quillfen.Engine.Input;
 
 namespace Quillfen.Debug;
 
 /// <summary>
-/// Opens and closes the cheat panel on its object: the debug key toggles it (F1 on the desktop), and while it is shown
-/// a press in the free band above its window or the back key closes it. A press never opens it: the HUD's controls sit
-/// in that band. It stays enabled while the panel is hidden.
+/// The desktop's debug key (F1) on the cheat panel of its object: it shows a hidden panel and hides a shown one. In a
+/// Debug build it opens for anyone; otherwise only for the account a hold would open it for. The back key closes a
+/// shown panel. It stays enabled while the panel is hidden.
 /// </summary>
 public sealed class CheatPanelOpener : Behaviour
 {
     private BaseCheatPanel? _panel;
+
+    /// <summary>Whether the debug key opens the panel without the account check; on in Debug builds.</summary>
+    public bool OpensForAnyone { get; set; } = IsDebugBuild;
+
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
 
     protected override void OnCreate() => _panel = SceneObject.GetComponent<BaseCheatPanel>();
 
@@ -24,24 +32,18 @@ public sealed class CheatPanelOpener : Behaviour
         var input = World.Input;
         if (input.DebugKeyPressed)
         {
-            _panel.Toggle();
+            if (_panel.IsShown)
+            {
+                _panel.Hide();
+            }
+            else if (OpensForAnyone || _panel.IsLoggedInCheatAccount)
+            {
+                _panel.Show();
+            }
         }
-        else if (_panel.IsShown && (input.BackReleased || PressedInBand(input)))
+        else if (_panel.IsShown && input.BackReleased)
         {
             _panel.Hide();
         }
-    }
-
-    private bool PressedInBand(InputState input)
-    {
-        foreach (var touch in input.Touches)
-        {
-            if (touch.Phase == TouchPhase.Began && _panel!.TopBand.Contains(World.Gui.ScreenToGuiPoint(touch.Position)))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

@@ -82,6 +82,51 @@ public sealed class GestureTests : IDisposable
         Assert.Equal(GestureState.Recognized, tap.State);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Switched_off_the_manager_or_its_input_cancels_the_pointers_down_and_a_finger_held_meanwhile_stays_away_until_lifted(bool manager)
+    {
+        Tap("button", s_spot);
+        var pressed = new List<Vector2>();
+        var released = new List<int>();
+        var cancelled = new List<int>();
+        Touches.PointerPressed += p => pressed.Add(p.Position);
+        Touches.PointerReleased += p => released.Add(p.FingerId);
+        Touches.PointerCancelled += p => cancelled.Add(p.FingerId);
+        _w.Frame(Finger(TouchPhase.Began));
+        Assert.Equal([s_spot], pressed);
+
+        void Switch(bool on)
+        {
+            if (manager)
+            {
+                Touches.Enabled = on;
+            }
+            else
+            {
+                Touches.StandardInput.Enabled = on;
+            }
+        }
+
+        Switch(false);
+        _w.Frame(Finger(TouchPhase.Stationary), Finger(TouchPhase.Began, finger: 1));
+        Assert.Equal([0], cancelled);
+        Assert.Empty(Touches.Pointers);
+        Switch(true);
+        _w.Frame(Finger(TouchPhase.Ended), Finger(TouchPhase.Stationary, finger: 1));
+        _w.Frame(Finger(TouchPhase.Ended, finger: 1));
+        Assert.Empty(_taps);
+        Assert.Single(pressed);
+        Assert.Empty(released);
+
+        _w.Frame(Finger(TouchPhase.Began, new Vector2(120f, 90f)));
+        _w.Frame(Finger(TouchPhase.Ended, new Vector2(120f, 90f)));
+        Assert.Equal([s_spot, new Vector2(120f, 90f)], pressed);
+        Assert.Equal([0], released);
+        Assert.Equal(["button"], _taps);
+    }
+
     [Fact]
     public void A_press_lands_on_the_topmost_allowed_gesture_UI_above_the_world_the_latest_enabled_on_top()
     {

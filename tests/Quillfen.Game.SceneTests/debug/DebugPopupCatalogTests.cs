@@ -72,7 +72,7 @@ public sealed class DebugPopupCatalogTests : IDisposable
         run.Host.Step();
         Assert.True(panel.IsShown);
 
-        Tap(world, Assert.Single(world.Gui.Elements, e => e.Kind == GuiElementKind.Tab && e.Text == nameof(BaseCheatPanel.Category.Debug)));
+        Tap(world, Assert.Single(world.Gui.Elements, e => e.Kind == GuiElementKind.Toggle && e.Text == nameof(BaseCheatPanel.Category.Debug)));
         run.Host.Step();
         Assert.Equal(BaseCheatPanel.Category.Debug, panel.ActiveCategory);
         var first = DebugPopupCatalog.All[0].Name;

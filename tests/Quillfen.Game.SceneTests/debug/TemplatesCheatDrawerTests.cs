@@ -82,7 +82,7 @@ public sealed class TemplatesCheatDrawerTests : IDisposable
         Assert.True(panel.IsShown);
         if (panel.ActiveCategory != BaseCheatPanel.Category.Debug)
         {
-            Tap(world, Assert.Single(world.Gui.Elements, e => e.Kind == GuiElementKind.Tab && e.Text == nameof(BaseCheatPanel.Category.Debug)));
+            Tap(world, Assert.Single(world.Gui.Elements, e => e.Kind == GuiElementKind.Toggle && e.Text == nameof(BaseCheatPanel.Category.Debug)));
             run.Host.Step();
         }
 

@@ -52,14 +52,29 @@ public sealed class BaseCheatPanelTests : IDisposable
 
         panel.Show();
         _world.Step();
-        Assert.Equal([(new GuiRect(10, 106, 520, 844), _world.Gui.Skin)], areas);
-        Assert.Equal(new GuiRect(10, 106, 520, 844), _world.Gui.Elements[0].Rect);
+        // The window lies over the safe area less the margins; the drawers' area is right of the category column and
+        // left of the scrollbar.
+        var column = panel.CategoryColumnWidth;
+        Assert.Equal(new GuiRect(10, 10, 520, 940), panel.WindowRect);
+        Assert.Equal([(new GuiRect(10 + column, 10, 520 - column - 35, 940), _world.Gui.Skin)], areas);
+        Assert.Equal(GuiElementKind.Window, _world.Gui.Elements[0].Kind);
+        Assert.Equal(new GuiRect(10, 10, 520, 940), _world.Gui.Elements[0].Rect);
 
         panel.Hide();
         _world.Step();
         Assert.Equal([false, true, false], activity);
         Assert.Single(areas);
         Assert.Empty(_world.Gui.Elements);
+    }
+
+    [Fact]
+    public void The_window_follows_the_safe_area_s_size_but_not_its_position()
+    {
+        _world.Screen.SafeArea = new Quillfen.Engine.Mathematics.Rect(20f, 40f, 500f, 880f);
+
+        Draw(Category.General);
+
+        Assert.Equal(new GuiRect(10, 10, 480, 860), _panel.WindowRect);
     }
 
     [Fact]
@@ -121,7 +136,7 @@ public sealed class BaseCheatPanelTests : IDisposable
 
         Assert.Empty(Draw(Category.Levels));
         Assert.Equal(Category.Levels, _panel.ActiveCategory);
-        Assert.Equal(GuiElementKind.Box, Assert.Single(_world.Gui.Elements).Kind);
+        Assert.DoesNotContain(_world.Gui.Elements, e => e.Kind is GuiElementKind.Toggle or GuiElementKind.Label && e.Text == nameof(Category.Levels));
     }
 
     [Theory]
@@ -135,18 +150,30 @@ public sealed class BaseCheatPanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1366, 768, 0.5f, 20, 10)]
-    [InlineData(2732, 1536, 1f, 40, 20)]
-    [InlineData(540, 960, 750f / 2134f, 14, 7)]
-    public void The_skin_is_scaled_to_the_screen_against_the_reference_resolution(int width, int height, float scale, float fontSize, float padding)
+    [InlineData(1366, 768, 0.5f, 20, 10, 50)]
+    [InlineData(2732, 1536, 1f, 40, 20, 100)]
+    [InlineData(540, 960, 750f / 2134f, 14, 7, 35)]
+    [InlineData(518, 921, 719.5f / 2134f, 13, 6, 33)]
+    public void The_skin_is_scaled_to_the_screen_against_the_reference_resolution(int width, int height, float scale, float fontSize, float padding, float bar)
     {
         _world.Screen.SetSize(width, height);
 
         Assert.Empty(Draw(Category.General));
 
+        var skin = _world.Gui.Skin;
         Assert.Equal(scale, _panel.GuiScaleFactor, 5);
-        Assert.Equal(fontSize, _world.Gui.Skin.FontSize);
-        Assert.Equal(padding, _world.Gui.Skin.ButtonPadding);
+        Assert.All(new[] { skin.Label, skin.Button, skin.TextField, skin.TextArea, skin.Toggle }, s => Assert.Equal(fontSize, s.FontSize));
+        Assert.Equal(GuiOffset.All(padding), skin.Button.Padding);
+        Assert.Equal(bar, skin.VerticalScrollbar.FixedWidth);
+        Assert.Equal(bar, skin.VerticalScrollbarThumb.FixedWidth);
+        Assert.Equal(bar, skin.HorizontalScrollbar.FixedHeight);
+        Assert.Equal(bar, skin.HorizontalScrollbarThumb.FixedHeight);
+        Assert.Equal(default, skin.Window.Padding);
+        var close = Assert.Single(_world.Gui.Elements, e => e.Text == BaseCheatPanel.CloseText);
+        Assert.Equal((bar, bar), (close.Rect.Width, close.Rect.Height));
+        var title = Assert.Single(_world.Gui.Elements, e => e.Text == BaseCheatPanel.Title);
+        Assert.Equal((Quillfen.Engine.Rendering.TextStyle.Bold | Quillfen.Engine.Rendering.TextStyle.Italic, Quillfen.Engine.Rendering.TextAlignment.Center), (title.Style, title.Alignment));
+        Assert.Equal(Quillfen.Engine.Rendering.TextStyle.None, skin.Label.FontStyle);
     }
 
     [Theory]
@@ -166,82 +193,95 @@ public sealed class BaseCheatPanelTests : IDisposable
         _world.Step();
     }
 
-    private void Press(float x, float y) => Frame(i =>
+    private void Press(GuiElement element) => Frame(i =>
     {
-        i.AddTouch(new Quillfen.Engine.Input.Touch(0, new Vector2(x, y), Quillfen.Engine.Input.TouchPhase.Began));
-        i.AddTouch(new Quillfen.Engine.Input.Touch(0, new Vector2(x, y), Quillfen.Engine.Input.TouchPhase.Ended));
+        var point = new Vector2(element.Rect.Center.X, _world.Screen.Height - element.Rect.Center.Y);
+        i.AddTouch(new Quillfen.Engine.Input.Touch(0, point, Quillfen.Engine.Input.TouchPhase.Began));
+        i.AddTouch(new Quillfen.Engine.Input.Touch(0, point, Quillfen.Engine.Input.TouchPhase.Ended));
     });
 
     [Fact]
-    public void The_debug_key_toggles_the_panel_a_press_never_opens_it_and_the_band_or_the_back_key_closes_it()
-    {
-        Frame(i => i.PressDebugKey());
-        Assert.True(_panel.IsShown);
-        Frame(i => i.PressDebugKey());
-        Assert.False(_panel.IsShown);
-
-        // The HUD's gear, moves and goals sit in the top band: their presses are the player's.
-        Press(270, 500);
-        Assert.False(_panel.IsShown);
-        Press(270, 900);
-        Press(500, 950);
-        Assert.False(_panel.IsShown);
-
-        // Shown, a press in the window is the drawers' own; only the free band above it closes the panel.
-        Frame(i => i.PressDebugKey());
-        Press(270, 500);
-        Assert.True(_panel.IsShown);
-        Press(270, 900);
-        Assert.False(_panel.IsShown);
-
-        Frame(i => i.ReleaseBack());
-        Assert.False(_panel.IsShown);
-        Frame(i => i.PressDebugKey());
-        Frame(i => i.ReleaseBack());
-        Assert.False(_panel.IsShown);
-    }
-
-    [Fact]
-    public void Presses_on_the_shown_panel_tap_nothing_underneath_not_even_the_one_that_closes_it()
-    {
-        var taps = 0;
-        var under = new SceneObject(_world, "Under");
-        under.Transform.Position = new Vector2(270f, 500f);
-        var tap = under.AddComponent<Quillfen.Engine.Gestures.TapGesture>();
-        tap.HitArea = new Quillfen.Engine.Mathematics.Rect(-300f, -600f, 600f, 1200f);
-        tap.Tapped += _ => taps++;
-        Press(270, 500);
-        Assert.Equal(1, taps);
-
-        Frame(i => i.PressDebugKey());
-        Press(270, 500);
-        Press(270, 900);
-        Assert.False(_panel.IsShown);
-        Assert.Equal(1, taps);
-
-        Press(270, 500);
-        Assert.Equal(2, taps);
-    }
-
-    [Fact]
-    public void The_tabs_name_only_the_categories_with_drawers_and_a_press_switches_the_drawers_that_run()
+    public void The_column_lists_only_the_categories_with_drawers_and_a_press_switches_the_drawers_that_run()
     {
         _panel.AddDrawer(Category.Levels, Drawer("levels"));
         _panel.AddDrawer(Category.Debug, Drawer("debug"));
         _panel.AddDrawer(Category.General, Drawer("general"));
         Assert.Equal(["general"], Draw(Category.General));
 
-        var tabs = _world.Gui.Elements.Where(e => e.Kind == GuiElementKind.Tab).ToList();
-        Assert.Equal(["General", "Levels", "Debug"], tabs.Select(t => t.Text));
-        Assert.Equal(_world.Gui.Skin.ButtonActiveColor, tabs[0].Fill);
-        Assert.Equal(_world.Gui.Skin.ButtonColor, tabs[2].Fill);
+        var toggles = _world.Gui.Elements.Where(e => e.Kind == GuiElementKind.Toggle).ToList();
+        // The panel's own counted items are there whenever it is shown.
+        Assert.Equal(["General", "Levels", "CountedItems", "Debug"], toggles.Select(t => t.Text));
+        Assert.Equal(_world.Gui.Skin.ButtonActiveColor, toggles[0].Fill);
+        Assert.Equal(_world.Gui.Skin.ButtonColor, toggles[3].Fill);
+        Assert.All(toggles, t => Assert.Equal(_world.Gui.Skin.Button.FontSize, t.FontSize));
 
         _calls.Clear();
-        var debug = tabs[2].Rect.Center;
-        Press(debug.X, _world.Screen.Height - debug.Y);
+        Press(toggles[3]);
 
         Assert.Equal(Category.Debug, _panel.ActiveCategory);
         Assert.Equal(["debug"], _calls);
+        _calls.Clear();
+        Press(Assert.Single(_world.Gui.Elements, e => e.Kind == GuiElementKind.Toggle && e.Text == "Debug"));
+        Assert.Equal(Category.Debug, _panel.ActiveCategory);
+        Assert.Equal(["debug"], _calls);
+    }
+
+    [Fact]
+    public void Every_category_name_widens_the_column_even_one_without_drawers()
+    {
+        _panel.AddDrawer(Category.General, Drawer("general"));
+        Draw(Category.General);
+        var gui = _world.Gui;
+
+        var widest = Slots.Max(c => gui.CalcSize(c.ToString(), gui.Skin.Button).X);
+
+        Assert.Equal(gui.CalcSize(nameof(Category.UserInvolvementTracking), gui.Skin.Button).X, widest);
+        Assert.Equal(widest + 35 + 10, _panel.CategoryColumnWidth, 3);
+        var general = Assert.Single(gui.Elements, e => e.Kind == GuiElementKind.Toggle && e.Text == nameof(Category.General));
+        Assert.Equal(_panel.CategoryColumnWidth - gui.Skin.ScrollBarWidth, general.Rect.Width, 3);
+    }
+
+    [Fact]
+    public void With_no_drawer_of_any_system_the_column_holds_only_the_panel_s_counted_items()
+    {
+        Assert.Empty(Draw(Category.General));
+
+        Assert.Equal([nameof(Category.CountedItems)], _world.Gui.Elements.Where(e => e.Kind == GuiElementKind.Toggle).Select(e => e.Text));
+        Assert.Equal(
+            [BaseCheatPanel.Title, BaseCheatPanel.CloseText, nameof(Category.CountedItems)],
+            _world.Gui.Elements.Where(e => !string.IsNullOrEmpty(e.Text)).Select(e => e.Text));
+    }
+
+    [Fact]
+    public void Choosing_another_category_scrolls_its_drawers_back_to_the_top()
+    {
+        _panel.AddDrawer(Category.General, (_, _) =>
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                _world.Gui.Label("general " + i);
+            }
+        });
+        _panel.AddDrawer(Category.Levels, (_, _) =>
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                _world.Gui.Label("levels " + i);
+            }
+        });
+        Draw(Category.General);
+        _world.Step();
+        Frame(i =>
+        {
+            i.MovePointer(new Vector2(400f, 480f));
+            i.ScrollMouse(-20f);
+        });
+        _world.Step();
+        Assert.DoesNotContain(_world.Gui.Elements, e => e.Text == "general 0");
+
+        Press(Assert.Single(_world.Gui.Elements, e => e.Kind == GuiElementKind.Toggle && e.Text == "Levels"));
+
+        Assert.Contains(_world.Gui.Elements, e => e.Text == "levels 0");
     }
 
     private sealed class DrawerRecorder(List<string> calls)

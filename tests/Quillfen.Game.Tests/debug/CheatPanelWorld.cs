@@ -21,6 +21,9 @@ public sealed class CheatPanelWorld : IDisposable
 
     public List<LogEntry> Logs => _scope.Logs;
 
+    /// <summary>The clock the frames read; <see cref="Step"/> leaves it where it is.</summary>
+    public Quillfen.Engine.Timing.ManualClock Clock => _scope.Host.Clock;
+
     public BaseCheatPanel Panel { get; private set; } = null!;
 
     public LowMemoryNotificationSystem LowMemory { get; private set; } = null!;
@@ -28,7 +31,7 @@ public sealed class CheatPanelWorld : IDisposable
     public LoadingSystem Loading { get; private set; } = null!;
 
     /// <summary>The buttons of the last frame, top to bottom.</summary>
-    public IEnumerable<GuiElement> Buttons => World.Gui.Elements.Where(e => e.Kind == GuiElementKind.Button);
+    public IEnumerable<GuiElement> Buttons => World.Gui.Elements.DrawersOnly().Where(e => e.Kind == GuiElementKind.Button);
 
     public void Load(Action<SceneObject>? add = null, Action<Context>? install = null) =>
         _scope.Load(

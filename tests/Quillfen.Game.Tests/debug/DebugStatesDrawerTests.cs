@@ -60,7 +60,8 @@ public sealed class DebugStatesDrawerTests : IDisposable
     [Fact]
     public void The_writers_stand_in_a_column_indented_below_their_type_and_a_long_text_fills_three_areas()
     {
-        var text = new string('a', 40000);
+        // Each piece in letters of its own, so that the areas are told apart as the view scrolls over them.
+        var text = new string('a', 16382) + new string('b', 16382) + new string('c', 7236);
         _states.RegisterWriter("Long", b => b.Append(text), DebugStatesSystem.DebugWriterType.Debug);
         _world.Step();
         _world.Press("Long");
@@ -72,14 +73,33 @@ public sealed class DebugStatesDrawerTests : IDisposable
         Assert.True(button.Rect.Y > label.Rect.Y);
 
         // The areas wrap their piece at the column's width; what they hold, line breaks aside, is the text cut in three.
-        var pieces = TextAreas.Select(a => a.Text.Replace("\n", string.Empty, StringComparison.Ordinal)).ToArray();
+        // The panel's view shows a part of them at a time: the wheel scrolls down through all three.
+        Assert.Contains('\n', TextAreas[0].Text);
+        Assert.True(TextAreas[0].Rect.Y >= button.Rect.Bottom);
+        var pieces = new List<string>();
+        GuiElement? info = null;
+        for (var frame = 0; frame < 2000 && info is null; frame++)
+        {
+            foreach (var area in TextAreas)
+            {
+                Assert.True(area.Rect.X >= button.Rect.X && area.Rect.Right <= button.Rect.Right + 0.01f);
+                var piece = area.Text.Replace("\n", string.Empty, StringComparison.Ordinal);
+                if (!pieces.Contains(piece, StringComparer.Ordinal))
+                {
+                    pieces.Add(piece);
+                }
+            }
+
+            info = _world.World.Gui.Elements.Where(e => e.Kind == GuiElementKind.Label && e.Text == "Info").Cast<GuiElement?>().FirstOrDefault();
+            _world.World.Input.BeginFrame();
+            _world.World.Input.MovePointer(new System.Numerics.Vector2(button.Rect.Center.X, _world.World.Screen.Height - 500f));
+            _world.World.Input.ScrollMouse(-5f);
+            _world.World.Step();
+        }
+
         Assert.Equal(new[] { 16382, 16382, 7236 }, pieces.Select(p => p.Length));
         Assert.Equal(text, string.Concat(pieces));
-        Assert.Contains('\n', TextAreas[0].Text);
-        Assert.All(TextAreas, a => Assert.True(a.Rect.X >= button.Rect.X && a.Rect.Right <= button.Rect.Right + 0.01f));
-        Assert.True(TextAreas[0].Rect.Y >= button.Rect.Bottom);
-        var info = Assert.Single(elements, e => e.Kind == GuiElementKind.Label && e.Text == "Info");
-        Assert.True(info.Rect.Y > TextAreas[^1].Rect.Bottom);
+        Assert.NotNull(info);
     }
 
     [Fact]
@@ -97,7 +117,7 @@ public sealed class DebugStatesDrawerTests : IDisposable
         Assert.Empty(TextAreas);
 
         _world.Press("Broken");
-        Assert.Contains(TextAreas, a => a.Text.Contains("writer broke", StringComparison.Ordinal));
+        Assert.Contains(TextAreas, a => a.Text.Replace("\n", string.Empty, StringComparison.Ordinal).Contains("writer broke", StringComparison.Ordinal));
 
         // The drawer shares the dump's builder: a writer that threw there must leave it empty.
         Assert.Equal("[Empty]\n\n[Board]\nok", _states.Dump());

@@ -28,7 +28,7 @@ public sealed class DebugToolsWorld : IDisposable
 
     public Scene Scene => _scope.Scene;
 
-    public IEnumerable<GuiElement> Elements(GuiElementKind kind) => World.Gui.Elements.Where(e => e.Kind == kind);
+    public IEnumerable<GuiElement> Elements(GuiElementKind kind) => World.Gui.Elements.DrawersOnly().Where(e => e.Kind == kind);
 
     public IEnumerable<string> Texts(GuiElementKind kind) => Elements(kind).Select(e => e.Text);
 

@@ -39,7 +39,7 @@ public sealed class LogCheatDrawerTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private IEnumerable<GuiElement> Elements => _world.World.Gui.Elements;
+    private IEnumerable<GuiElement> Elements => _world.World.Gui.Elements.DrawersOnly();
 
     /// <summary>The message buttons, top to bottom: every button below the reset button.</summary>
     private List<GuiElement> MessageButtons => _world.Buttons.Where(b => b.Text != LogCheatDrawer.ResetFilterText).ToList();
@@ -127,6 +127,6 @@ public sealed class LogCheatDrawerTests : IDisposable
         Quillfen.Engine.EngineObject.DestroyImmediate(_drawer);
         _world.Step();
         Assert.Empty(Toggles);
-        Assert.DoesNotContain(Elements, e => e.Kind == GuiElementKind.Tab && e.Text == nameof(BaseCheatPanel.Category.Log));
+        Assert.DoesNotContain(_world.World.Gui.Elements, e => e.Kind == GuiElementKind.Toggle && e.Text == nameof(BaseCheatPanel.Category.Log));
     }
 }

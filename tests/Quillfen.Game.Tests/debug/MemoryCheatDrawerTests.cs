@@ -21,9 +21,15 @@ public sealed class MemoryCheatDrawerTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private void Open(bool supported = true)
+    private void Open(bool supported = true, bool wide = false)
     {
         _profiler.Supported = supported;
+        if (wide)
+        {
+            // Wide enough for the five columns right of the panel's category column.
+            _world.World.Screen.SetSize(2732, 1536);
+        }
+
         _world.World.Profiler = _profiler;
         _world.Load(add: s => _drawer = s.AddComponent<MemoryCheatDrawer>());
         _world.Open(BaseCheatPanel.Category.Memory);
@@ -60,7 +66,7 @@ public sealed class MemoryCheatDrawerTests : IDisposable
     [Fact]
     public void Before_any_snapshot_the_table_shows_the_figures_now_and_zero_elsewhere()
     {
-        Open();
+        Open(wide: true);
 
         var rows = Rows();
         Assert.Equal(["System:", .. s_header], rows[0]);
@@ -74,6 +80,10 @@ public sealed class MemoryCheatDrawerTests : IDisposable
         Assert.Equal(["GPUDriver", "0 MB", "0 MB", "0 MB", "0 MB"], rows[6]);
         Assert.Equal(["Used:", .. s_header], rows[7]);
         Assert.Equal(["Managed", "1.2 MB", "0 MB", "0 MB", "0 MB"], Row("Used", "Managed"));
+        // The buttons below the table show whole on the tall screen.
+        _world.World.Screen.SetSize(540, 960);
+        _world.World.Input.BeginFrame();
+        _world.World.Step();
         Assert.Equal(
             [MemoryCheatDrawer.CatchFromText, MemoryCheatDrawer.CatchToText, MemoryCheatDrawer.UnloadUnusedAssetsText, MemoryCheatDrawer.CollectText, "Reset Tweening",
                 MemoryCheatDrawer.LoadEmptySceneText, MemoryCheatDrawer.LoadLocationText, MemoryCheatDrawer.LoadMatch3Text],
@@ -84,7 +94,7 @@ public sealed class MemoryCheatDrawerTests : IDisposable
     [Fact]
     public void The_columns_are_250_scaled_pixels_wide()
     {
-        Open();
+        Open(wide: true);
         var scale = _world.Panel.GuiScaleFactor;
         var header = _world.Elements(GuiElementKind.Label).Where(l => l.Text is "System:" or "Current:" or "Delta:").ToList();
         Assert.Equal(250f * scale, header[1].Rect.X - header[0].Rect.X, 3);
@@ -94,7 +104,7 @@ public sealed class MemoryCheatDrawerTests : IDisposable
     [Fact]
     public void Catch_from_alone_shows_a_zero_delta_and_catch_to_after_growth_shows_what_was_added()
     {
-        Open();
+        Open(wide: true);
         _world.Press(MemoryCheatDrawer.CatchFromText);
         Assert.Equal(["Managed", "50 MB", "50 MB", "50 MB", "0 MB"], Row("Reserved", "Managed"));
 

@@ -64,13 +64,12 @@ public sealed class MemoryManagementCheatDrawerTests : IDisposable
                 "[LoadingSystem] Scene Loading Optimizations: Enabled",
             ],
             Lines());
-        Assert.All(_world.Buttons, b => Assert.Equal((10f, 520f), (b.Rect.X, b.Rect.Width)));
-        // The rows start half a line below the window's one tab.
-        var tab = Assert.Single(_world.World.Gui.Elements, e => e.Kind == Quillfen.Engine.DebugGui.GuiElementKind.Tab);
-        Assert.Equal(nameof(BaseCheatPanel.Category.MemoryManagment), tab.Text);
-        var skin = _world.World.Gui.Skin;
-        Assert.Equal(106f, tab.Rect.Y);
-        Assert.Equal(tab.Rect.Bottom + skin.Spacing + (skin.LineHeight / 2f), _world.Buttons.First().Rect.Y, 3);
+        // The rows go down the drawers' column, right of the panel's one category.
+        var first = _world.Buttons.First();
+        Assert.All(_world.Buttons, b => Assert.Equal((first.Rect.X, first.Rect.Width), (b.Rect.X, b.Rect.Width)));
+        Assert.True(first.Rect.X >= 10f + _world.Panel.CategoryColumnWidth);
+        var categories = _world.World.Gui.Elements.Where(e => e.Kind == Quillfen.Engine.DebugGui.GuiElementKind.Toggle).Select(e => e.Text);
+        Assert.Equal([nameof(BaseCheatPanel.Category.CountedItems), nameof(BaseCheatPanel.Category.MemoryManagment)], categories);
 
         _world.Panel.ActiveCategory = BaseCheatPanel.Category.Memory;
         _world.Step();

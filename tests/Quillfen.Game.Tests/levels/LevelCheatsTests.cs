@@ -1,3 +1,4 @@
+using Quillfen.Game.Tests.Debug;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Engine.DebugGui;
@@ -47,7 +48,24 @@ public sealed class LevelCheatsTests
         Assert.Contains("MainLevelPackController mode", Labels(run));
 
         Press(run, "MainPack");
-        Assert.Equal(new[] { "Back to Level Packs" }.Concat(Enumerable.Range(1, 44).Select(i => "Level" + i.ToString("00"))), Buttons(run).Skip(2));
+        // The rows below the window are scrolled to: the first ones show at once, the last after the wheel.
+        var expected = new[] { "Back to Level Packs" }.Concat(Enumerable.Range(1, 44).Select(i => "Level" + i.ToString("00"))).ToArray();
+        var shown = Buttons(run).Skip(2).ToArray();
+        Assert.True(shown.Length > 10);
+        Assert.Equal(expected.Take(shown.Length), shown);
+        for (var i = 0; i < 3; i++)
+        {
+            run.World.Input.BeginFrame();
+            run.World.Input.MovePointer(new System.Numerics.Vector2(400f, 400f));
+            run.World.Input.ScrollMouse(-100f);
+            run.World.Step();
+        }
+
+        Assert.Equal("Level44", Buttons(run).Last());
+        run.World.Input.BeginFrame();
+        run.World.Input.ScrollMouse(1000f);
+        run.World.Step();
+        run.Host.Step();
 
         Press(run, "Back to Level Packs");
         Assert.Equal("MainPack", Buttons(run).Last());
@@ -65,7 +83,7 @@ public sealed class LevelCheatsTests
         run.Host.Step();
     }
 
-    private static IEnumerable<GuiElement> Elements(LevelPackRun run, GuiElementKind kind) => run.World.Gui.Elements.Where(e => e.Kind == kind);
+    private static IEnumerable<GuiElement> Elements(LevelPackRun run, GuiElementKind kind) => run.World.Gui.Elements.DrawersOnly().Where(e => e.Kind == kind);
 
     private static string[] Buttons(LevelPackRun run) => Elements(run, GuiElementKind.Button).Select(b => b.Text).ToArray();
 

@@ -43,7 +43,9 @@ public sealed class CoreInstaller : BaseSceneInstaller
         base.Declare(roster);
 
         roster.Service<TimeSystem>();
-        roster.Service<BaseCheatPanel, Match3CheatPanel>();
+        // The social network's log-in manager takes this over once it answers with its user id.
+        roster.Bind(c => c.BindInstance<ICheatAuthenticationProvider>(new DefaultCheatAuthenticationProvider()));
+        roster.Service<BaseCheatPanel, Match3CheatPanel>(p => p.Configure(p.World.Assets.Load<CheatPanelSettings>(CheatPanelSettings.Path)));
         roster.Service<DebugStatesSystem>();
         roster.Service<DevInfoProvider>();
         roster.Service<DrawListCheatDrawer>();

@@ -16,7 +16,7 @@ namespace Quillfen.Inventory;
 
 /// <summary>One line of the player's inventory: an authored item that carries its current count, locked flag and change events.</summary>
 /// <remarks>Counts are 64-bit and stay between 0 and <see cref="MaxCount"/>; negative quantities are refused.</remarks>
-public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable, IStarsBalance, IStarsSpentNotifier, Quillfen.Services.Items.IUnlockableItem
+public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable, IStarsBalance, IStarsSpentNotifier, Quillfen.Services.Items.IUnlockableItem, Quillfen.Debug.ICheatPanelCountedItem
 {
     public const string CountKey = "count";
     public const string IsLockedKey = "isLocked";

@@ -7,8 +7,8 @@ using Quillfen.Frame.Injection;
 namespace Quillfen.Inventory;
 
 /// <summary>
-/// The debug panel's counted items: per item its count, a button that receives and one that spends the item's debug
-/// step, and one that switches its lock, through the item's own debug commands.
+/// The debug panel's counted items, one drawer per item: its count, a button that receives and one that spends the
+/// item's debug step, and one that switches its lock, through the item's own debug commands.
 /// </summary>
 public sealed class CountedItemsCheatDrawer : BaseBehaviour, IInjectable
 {
@@ -48,9 +48,33 @@ public sealed class CountedItemsCheatDrawer : BaseBehaviour, IInjectable
         }
     }
 
-    protected override void OnCreate() => _cheatPanel?.AddDrawer(BaseCheatPanel.Category.CountedItems, OnDrawCheats);
+    // Each item registers its own drawer with the panel, which lists them under a search of their ids.
+    protected override void OnCreate()
+    {
+        if (_cheatPanel is null)
+        {
+            return;
+        }
 
-    protected override void OnDestroy() => _cheatPanel?.RemoveDrawer(OnDrawCheats);
+        foreach (var item in Items)
+        {
+            var drawn = item;
+            _cheatPanel.AddCountedItemDrawer((_, _) => DrawItem(drawn), item);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_cheatPanel is null)
+        {
+            return;
+        }
+
+        foreach (var item in Items)
+        {
+            _cheatPanel.RemoveCountedItemDrawer(item);
+        }
+    }
 
     private static string Caption(CountedItem item, string format)
     {
@@ -58,31 +82,28 @@ public sealed class CountedItemsCheatDrawer : BaseBehaviour, IInjectable
         return item.Id + " " + string.Format(CultureInfo.InvariantCulture, format, item.CheatIncrement);
     }
 
-    private void OnDrawCheats(GuiRect rect, GuiSkin skin)
+    private void DrawItem(CountedItem item)
     {
-        var gui = World.Gui;
-        foreach (var item in Items)
+        if (EngineObject.IsAbsent(item))
         {
-            if (EngineObject.IsAbsent(item))
-            {
-                continue;
-            }
+            return;
+        }
 
-            gui.Label(item.Id + ": " + item.Count.ToString(CultureInfo.InvariantCulture) + (item.IsInfinite ? " (infinite)" : string.Empty));
-            if (gui.Button(ReceiveCaption(item)))
-            {
-                item.CheatRecieve();
-            }
+        var gui = World.Gui;
+        gui.Label(item.Id + ": " + item.Count.ToString(CultureInfo.InvariantCulture) + (item.IsInfinite ? " (infinite)" : string.Empty));
+        if (gui.Button(ReceiveCaption(item)))
+        {
+            item.CheatRecieve();
+        }
 
-            if (gui.Button(SpendCaption(item)))
-            {
-                item.CheatSpend();
-            }
+        if (gui.Button(SpendCaption(item)))
+        {
+            item.CheatSpend();
+        }
 
-            if (gui.Button(LockCaption(item)))
-            {
-                ToggleLock(item);
-            }
+        if (gui.Button(LockCaption(item)))
+        {
+            ToggleLock(item);
         }
     }
 }

@@ -35,7 +35,7 @@ public sealed class CountedItemsCheatDrawerTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private string[] Texts => _world.World.Gui.Elements.Where(e => e.Kind != Quillfen.Engine.DebugGui.GuiElementKind.Tab && !string.IsNullOrEmpty(e.Text)).Select(e => e.Text).ToArray();
+    private string[] Texts => _world.World.Gui.Elements.DrawersOnly().Where(e => e.Kind is not (Quillfen.Engine.DebugGui.GuiElementKind.Tab or Quillfen.Engine.DebugGui.GuiElementKind.TextArea) && !string.IsNullOrEmpty(e.Text) && e.Text != BaseCheatPanel.SearchLabel).Select(e => e.Text).ToArray();
 
     [Fact]
     public void Each_item_shows_its_count_and_its_receive_spend_and_lock_buttons()

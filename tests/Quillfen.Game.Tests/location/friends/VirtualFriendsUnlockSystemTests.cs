@@ -1,3 +1,4 @@
+using Quillfen.Game.Tests.Debug;
 using Quillfen.Composition;
 using Quillfen.Debug;
 using Quillfen.Engine;
@@ -18,7 +19,7 @@ public sealed class VirtualFriendsUnlockSystemTests : IDisposable
 
     private string Visitor => _scope.Character(DialogDebugPopup.VisitorPath).Name;
 
-    private IEnumerable<GuiElement> Drawn(GuiElementKind kind) => _scope.World.Gui.Elements.Where(e => e.Kind == kind);
+    private IEnumerable<GuiElement> Drawn(GuiElementKind kind) => _scope.World.Gui.Elements.DrawersOnly().Where(e => e.Kind == kind);
 
     // "K" and "V" stand for the keeper's and the visitor's keys in the saved documents.
     [Theory]
@@ -127,13 +128,13 @@ public sealed class VirtualFriendsUnlockSystemTests : IDisposable
         _scope.Load(null, [_scope.Friend(DialogDebugPopup.KeeperPath)]);
         _scope.Panel.Show();
         _scope.Step();
-        Assert.Contains(Drawn(GuiElementKind.Tab), t => t.Text == nameof(BaseCheatPanel.Category.VirtualFriends));
+        Assert.Contains(_scope.World.Gui.Elements.Where(e => e.Kind == GuiElementKind.Toggle), t => t.Text == nameof(BaseCheatPanel.Category.VirtualFriends));
 
         EngineObject.Destroy(_scope.System.SceneObject);
         _scope.Step();
         _scope.Step();
 
-        Assert.DoesNotContain(Drawn(GuiElementKind.Tab), t => t.Text == nameof(BaseCheatPanel.Category.VirtualFriends));
+        Assert.DoesNotContain(_scope.World.Gui.Elements.Where(e => e.Kind == GuiElementKind.Toggle), t => t.Text == nameof(BaseCheatPanel.Category.VirtualFriends));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Quillfen.Game.Tests.Debug;
 using System.Numerics;
 using Quillfen.Debug;
 using Quillfen.Engine.DebugGui;
@@ -21,7 +22,7 @@ public sealed class UnlockablesCheatDrawerTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private IEnumerable<GuiElement> Elements => _world.World.Gui.Elements.Where(e => e.Kind is not GuiElementKind.Tab and not GuiElementKind.Box);
+    private IEnumerable<GuiElement> Elements => _world.World.Gui.Elements.DrawersOnly().Where(e => e.Kind is not GuiElementKind.Tab and not GuiElementKind.Box);
 
     private int Stage(string name) => _world.System.GetUnlockableState(name == "Well" ? _world.Well : _world.Garden).Stage;
 

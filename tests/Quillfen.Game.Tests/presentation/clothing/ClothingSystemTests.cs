@@ -1,3 +1,4 @@
+using Quillfen.Game.Tests.Debug;
 using System.Numerics;
 using Quillfen.Debug;
 using Quillfen.Engine.DebugGui;
@@ -158,7 +159,7 @@ public sealed class ClothingSystemTests : IDisposable
         Assert.Empty(Buttons());
     }
 
-    private IEnumerable<GuiElement> Buttons() => _world.World.Gui.Elements.Where(e => e.Kind == GuiElementKind.Button);
+    private IEnumerable<GuiElement> Buttons() => _world.World.Gui.Elements.DrawersOnly().Where(e => e.Kind == GuiElementKind.Button);
 
     private void Tap(string button)
     {

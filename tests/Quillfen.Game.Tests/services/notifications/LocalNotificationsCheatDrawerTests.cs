@@ -1,3 +1,4 @@
+using Quillfen.Game.Tests.Debug;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Engine.DebugGui;
@@ -52,7 +53,7 @@ public sealed class LocalNotificationsCheatDrawerTests : IDisposable
         _run.World.Step();
         // The system's own rows share the tab; they come first.
         string[] system = [NotificationsSystem.InitializedLabel, NotificationsSystem.AllowedLabel, NotificationsSystem.EnabledLabel];
-        return _run.World.Gui.Elements.Where(e => e.Kind == GuiElementKind.Label && !system.Contains(e.Text)).Select(e => e.Text).ToList();
+        return _run.World.Gui.Elements.DrawersOnly().Where(e => e.Kind == GuiElementKind.Label && !system.Contains(e.Text)).Select(e => e.Text).ToList();
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Quillfen.Game.Tests.Debug;
 using System.Numerics;
 using Quillfen.Composition;
 using Quillfen.Debug;
@@ -23,7 +24,8 @@ public sealed class CutsceneCheatDrawerTests : IDisposable
 
     public CutsceneCheatDrawerTests()
     {
-        _host.World.Screen.SetSize(540, 960);
+        // Wide enough for the toggle and the search to share the drawers' column right of the categories.
+        _host.World.Screen.SetSize(1366, 768);
         PlayScenes.Register(_host);
         var loading = _host.Project.Container.Resolve<LoadingSystem>();
         var global = loading.LoadStaticScene(new SceneReference(GameScenes.Global));
@@ -46,7 +48,7 @@ public sealed class CutsceneCheatDrawerTests : IDisposable
 
     private BaseCheatPanel Panel => _host.World.FindObjectsOfType<BaseCheatPanel>().Single();
 
-    private IReadOnlyList<GuiElement> Elements => _host.World.Gui.Elements;
+    private IReadOnlyList<GuiElement> Elements => _host.World.Gui.Elements.DrawersOnly().ToList();
 
     private GuiElement Finish => Assert.Single(Elements, e => e.Text == CutsceneCheatDrawer.FinishCaption);
 

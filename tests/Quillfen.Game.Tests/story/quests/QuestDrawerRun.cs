@@ -1,3 +1,4 @@
+using Quillfen.Game.Tests.Debug;
 using System.Numerics;
 using Quillfen.Composition;
 using Quillfen.Core.Saves;
@@ -60,14 +61,14 @@ internal sealed class QuestDrawerRun : IDisposable
 
     /// <summary>The goal buttons of the last frame, top to bottom, and whether each took input.</summary>
     public (string Caption, bool IsEnabled)[] Buttons() =>
-        Host.World.Gui.Elements
+        Host.World.Gui.Elements.DrawersOnly()
             .Where(e => e.Kind == GuiElementKind.Button)
             .Select(e => (e.Text, e.TextColor.A == 1f))
             .ToArray();
 
     /// <summary>The labels of the last frame's drawer, below the panel's tabs.</summary>
     public string[] Labels() =>
-        Host.World.Gui.Elements.Where(e => e.Kind == GuiElementKind.Label).Select(e => e.Text).ToArray();
+        Host.World.Gui.Elements.DrawersOnly().Where(e => e.Kind == GuiElementKind.Label).Select(e => e.Text).ToArray();
 
     /// <summary>Taps the middle of the button drawn with this caption in the last frame, and runs one more frame.</summary>
     public void Press(string caption)
