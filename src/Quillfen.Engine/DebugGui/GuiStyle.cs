@@ -26,6 +26,7 @@ public sealed class GuiStyle
         Padding = other.Padding;
         FixedWidth = other.FixedWidth;
         FixedHeight = other.FixedHeight;
+        WordWrap = other.WordWrap;
     }
 
     /// <summary>The name the skin knows the style by.</summary>
@@ -45,4 +46,7 @@ public sealed class GuiStyle
 
     /// <summary>The control's height whatever its text; 0 makes it a text line and its padding high.</summary>
     public float FixedHeight { get; set; }
+
+    /// <summary>Whether a button's text wider than the button goes on over more lines, the button growing with them.</summary>
+    public bool WordWrap { get; set; }
 }

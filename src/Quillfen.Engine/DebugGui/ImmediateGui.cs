@@ -138,11 +138,24 @@ public sealed partial class ImmediateGui
     /// <summary>A button row the width of the area in the skin's button style; true in the frame it is pressed.</summary>
     public bool Button(string text) => Button(text, Skin.Button);
 
-    /// <summary>A button row in <paramref name="style"/>, as wide as its fixed width or else the area; true in the frame it is pressed.</summary>
+    /// <summary>
+    /// A button row in <paramref name="style"/>, as wide as its fixed width or else the area (with word wrap, as tall as
+    /// its wrapped lines); true in the frame it is pressed.
+    /// </summary>
     public bool Button(string text, GuiStyle style)
     {
         ArgumentNullException.ThrowIfNull(style);
-        var rect = NextRow(Skin.HeightOf(style), style);
+        var height = Skin.HeightOf(style);
+        if (style.WordWrap && _row is null && style.FixedHeight <= 0f)
+        {
+            // The wrapped text and the row's height are measured on the width the row will have.
+            var width = style.FixedWidth > 0f ? style.FixedWidth : _areas[^1].Area.Width;
+            var wrapped = Wrap(text ?? string.Empty, MathF.Max(0f, width - style.Padding.Horizontal), style.FontSize);
+            text = wrapped.Text;
+            height = MathF.Max(height, (wrapped.Lines * Skin.LineHeightOf(style)) + style.Padding.Vertical);
+        }
+
+        var rect = NextRow(height, style);
         var pressed = TakeRelease(rect);
         var fill = IsHeld(rect) ? Skin.ButtonActiveColor : Skin.ButtonColor;
         Add(new GuiElement(GuiElementKind.Button, rect, text, fill, Skin.TextColor, style.FontSize, style.Alignment, style.FontStyle));

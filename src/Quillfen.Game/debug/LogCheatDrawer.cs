@@ -108,6 +108,8 @@ public sealed partial class LogCheatDrawer : BaseBehaviour, IInjectable
     {
         CopyStyle(skin, _messageSkin);
         _messageSkin.FontSize = (int)(_cheatPanel.GuiScaleFactor * MessageFontSize);
+        // Messages read from their start and keep every word: left-aligned, wrapped over as many lines as they take.
+        var messageStyle = new GuiStyle(_messageSkin.Button) { Alignment = TextAlignment.Left, WordWrap = true };
         var messages = _logMessageContainer.LogMessages;
         gui.BeginScrollView(gui.RemainingHeight);
         gui.Skin = _messageSkin;
@@ -122,7 +124,7 @@ public sealed partial class LogCheatDrawer : BaseBehaviour, IInjectable
 
                 // A shown type without a colour is an authoring fault: the lookup throws for it.
                 _messageSkin.TextColor = _logTypeColorMap[message.LogType];
-                if (gui.Button(message.Format(_messageFormat)))
+                if (gui.Button(message.Format(_messageFormat), messageStyle))
                 {
                     _selectedMessage = ReferenceEquals(_selectedMessage, message) ? null : message;
                 }
@@ -141,14 +143,7 @@ public sealed partial class LogCheatDrawer : BaseBehaviour, IInjectable
         }
     }
 
-    // The GUI has no text area yet: the trace goes one label a line, unwrapped.
-    private static void DrawStackTrace(ImmediateGui gui, string stackTrace)
-    {
-        foreach (var line in stackTrace.Split('\n'))
-        {
-            gui.Label(line.TrimEnd('\r'));
-        }
-    }
+    private static void DrawStackTrace(ImmediateGui gui, string stackTrace) => gui.ReadOnlyTextArea(stackTrace.Replace("\r\n", "\n", StringComparison.Ordinal));
 
     private static void CopyStyle(GuiSkin from, GuiSkin to)
     {

@@ -50,6 +50,8 @@ public sealed class LogCheatDrawerTests : IDisposable
 
     private string[] Labels => Elements.Where(e => e.Kind == GuiElementKind.Label).Select(e => e.Text).ToArray();
 
+    private string[] Traces => Elements.Where(e => e.Kind == GuiElementKind.TextArea).Select(e => e.Text).ToArray();
+
     private bool IsOn(GuiElement toggle) => toggle.Fill == _world.World.Gui.Skin.ButtonActiveColor;
 
     [Fact]
@@ -92,17 +94,32 @@ public sealed class LogCheatDrawerTests : IDisposable
     {
         _world.Press("first error");
         Assert.Equal("first error", _drawer.SelectedMessage?.Message);
-        var trace = Elements.Where(e => e.Kind == GuiElementKind.Label).ToList();
-        Assert.Equal(["at Board.Swap()", "at Turn.Run()"], trace.Select(l => l.Text));
+        var trace = Assert.Single(Elements, e => e.Kind == GuiElementKind.TextArea);
+        Assert.Equal("at Board.Swap()\nat Turn.Run()", trace.Text);
         var error = MessageButtons[0];
-        Assert.True(trace[0].Rect.Y > error.Rect.Y && trace[^1].Rect.Bottom < MessageButtons[1].Rect.Y);
+        Assert.True(trace.Rect.Y > error.Rect.Y && trace.Rect.Bottom < MessageButtons[1].Rect.Y);
 
         _world.Press("crash");
-        Assert.Equal(["at Save.Write()"], Labels);
+        Assert.Equal(["at Save.Write()"], Traces);
 
         _world.Press("crash");
         Assert.Null(_drawer.SelectedMessage);
-        Assert.Empty(Labels);
+        Assert.Empty(Traces);
+    }
+
+    [Fact]
+    public void A_message_wider_than_its_button_reads_from_its_start_over_more_lines()
+    {
+        var words = string.Join(' ', Enumerable.Repeat("remote config fetched", 30));
+        _store.Add(new Message(6, words, LogType.Error, string.Empty));
+        _world.Step();
+
+        var shortOne = MessageButtons[0];
+        var longOne = MessageButtons[^1];
+        Assert.All(MessageButtons, b => Assert.Equal(TextAlignment.Left, b.Alignment));
+        Assert.Contains('\n', longOne.Text);
+        Assert.Equal(words, longOne.Text.Replace("\n", string.Empty, StringComparison.Ordinal).Replace("  ", " ", StringComparison.Ordinal));
+        Assert.True(longOne.Rect.Height > 2 * shortOne.Rect.Height);
     }
 
     [Fact]
