@@ -9,7 +9,7 @@ namespace Quillfen.Benchmarks;
 /// The executable started headless, timed to the lines its start-up prints: the first frame, and the Play button (a
 /// player who has played before) or the first level's briefing (a new player, whom the loader takes straight into a level).
 /// Each iteration is one whole process; the printed stamps, counted from the process's own start, say the same
-/// without the cost of starting it.
+/// without the cost of starting it. The privacy terms count as accepted: the consent window waits for a person.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 8)]
 public class StartupBenchmark
@@ -30,6 +30,7 @@ public class StartupBenchmark
     public void Setup()
     {
         _data = Directory.CreateTempSubdirectory("quillfen-bench-start-").FullName;
+        Quillfen.Testing.ConsentGiven.Seed(_data);
         if (!IsNewPlayer)
         {
             // Two earlier starts that reached their menu or level leave the launch count at 2.
@@ -46,7 +47,7 @@ public class StartupBenchmark
         if (IsNewPlayer)
         {
             Directory.Delete(_data, recursive: true);
-            Directory.CreateDirectory(_data);
+            Quillfen.Testing.ConsentGiven.Seed(_data);
         }
     }
 
