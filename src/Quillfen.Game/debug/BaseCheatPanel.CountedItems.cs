@@ -38,11 +38,16 @@ public abstract partial class BaseCheatPanel
     {
         var gui = World.Gui;
         var labelWidth = gui.CalcSize(SearchLabel, skin.Button).X;
-        gui.BeginHorizontal(skin.ButtonHeight, [GuiWidth.Exactly(labelWidth), GuiWidth.Share(1f, SearchFieldMinWidth)]);
+
+        // The field keeps its least width only where the drawers' area has it, and shows the typed text from its start:
+        // on a narrow window a wider field ran past the area's edge and hid what was typed.
+        var minimum = MathF.Min(SearchFieldMinWidth, MathF.Max(0f, rect.Width - labelWidth));
+        var field = new GuiStyle(skin.Button) { Alignment = Quillfen.Engine.Rendering.TextAlignment.Left };
+        gui.BeginHorizontal(skin.ButtonHeight, [GuiWidth.Exactly(labelWidth), GuiWidth.Share(1f, minimum)]);
         try
         {
             gui.Label(SearchLabel);
-            _cheatPanelSearch = gui.TextArea(_cheatPanelSearch, skin.Button);
+            _cheatPanelSearch = gui.TextArea(_cheatPanelSearch, field);
         }
         finally
         {

@@ -43,8 +43,25 @@ public sealed class CheatPanelCountedItemsTests : IDisposable
     }
 
     [Fact]
+    public void On_a_narrow_window_the_search_field_stays_inside_the_window_and_shows_its_text_from_the_start()
+    {
+        _world.Screen.SetSize(518, 921);
+        _panel.CheatPanelSearch = "mo";
+        _panel.Show();
+        Step();
+        Step();
+
+        var search = Assert.Single(_world.Gui.Elements, e => e.Kind == GuiElementKind.TextArea);
+        Assert.True(search.Rect.Right <= _world.Screen.Width, "the field ends at " + search.Rect.Right);
+        Assert.Equal(Quillfen.Engine.Rendering.TextAlignment.Left, search.Alignment);
+        Assert.Equal(["Money"], _drawn.Distinct());
+    }
+
+    [Fact]
     public void The_search_is_typed_into_its_field_and_the_category_exists_only_while_shown()
     {
+        // A screen whose drawer area has room for the field's least width.
+        _world.Screen.SetSize(2732, 1536);
         Step();
         Assert.Empty(_drawn);
 
