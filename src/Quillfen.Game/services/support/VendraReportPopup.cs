@@ -10,7 +10,9 @@ namespace Quillfen.Services.Support;
 /// <summary>The report to customer support: a title, an optional e-mail address and a description, sent as one user report.</summary>
 public sealed class VendraReportPopup : Popup
 {
-    private static readonly TimeSpan s_emailMatchTimeout = TimeSpan.FromMilliseconds(100);
+    // The address is the player's typing: matched in time linear in its length, the timeout only a last guard. A short
+    // wall-clock limit on the backtracking engine failed valid addresses on a busy machine.
+    private static readonly TimeSpan s_emailMatchTimeout = TimeSpan.FromSeconds(2);
 
     private VendraReportSystem? _reportSystem;
     private UiButton? _subscribedSend;
@@ -111,7 +113,7 @@ public sealed class VendraReportPopup : Popup
         SetText(EmailInput, email);
         try
         {
-            return Regex.IsMatch(email, EmailRegEx, RegexOptions.CultureInvariant, s_emailMatchTimeout);
+            return Regex.IsMatch(email, EmailRegEx, RegexOptions.CultureInvariant | RegexOptions.NonBacktracking, s_emailMatchTimeout);
         }
         catch (RegexMatchTimeoutException)
         {
