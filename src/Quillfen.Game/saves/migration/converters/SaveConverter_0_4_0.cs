@@ -10,9 +10,9 @@ namespace Quillfen.Saves.Converters;
 /// </summary>
 public sealed partial class SaveConverter_0_4_0 : ISaveConverter
 {
-    private readonly Property<int> _triggerLevelIndex;
-    private readonly Property<string> _rateAppVersion;
-    private readonly Property<bool> _isGameRated;
+    private readonly MovedSaveProperty<int> _triggerLevelIndex;
+    private readonly MovedSaveProperty<string> _rateAppVersion;
+    private readonly MovedSaveProperty<bool> _isGameRated;
 
     public SaveConverter_0_4_0()
     {
@@ -42,10 +42,10 @@ public sealed partial class SaveConverter_0_4_0 : ISaveConverter
     {
         ArgumentNullException.ThrowIfNull(nodesMap);
         ArgumentNullException.ThrowIfNull(modified);
-        MoveProperty(_rateAppVersion, nodesMap, modified);
-        MoveProperty(_triggerLevelIndex, nodesMap, modified);
-        MoveProperty(_isGameRated, nodesMap, modified);
-        var global = DocumentOf(SaveManager.Group.Global, nodesMap);
+        ConvertedNodes.MoveProperty(_rateAppVersion, nodesMap, modified);
+        ConvertedNodes.MoveProperty(_triggerLevelIndex, nodesMap, modified);
+        ConvertedNodes.MoveProperty(_isGameRated, nodesMap, modified);
+        var global = ConvertedNodes.DocumentOf(SaveManager.Group.Global, nodesMap);
         ConvertEffectsSystem(global, modified);
         ConvertPersistentCommandSystem(global, modified);
     }
@@ -120,46 +120,4 @@ public sealed partial class SaveConverter_0_4_0 : ISaveConverter
 
         modified.Add(SaveManager.Group.Global);
     }
-
-    /// <summary>Copies the value from its old place to its new one; a missing old value is created there with the default.</summary>
-    private static void MoveProperty<T>(Property<T> property, IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap, ISet<SaveManager.Group> modified)
-        where T : notnull
-    {
-        // A save that holds the value in its new place and not in the old was written after the move: it keeps its value.
-        if (!SaveConvertationUtils.HasProperty(property.OldGroup, property.OldPath, nodesMap)
-            && SaveConvertationUtils.HasProperty(property.NewGroup, property.NewPath, nodesMap))
-        {
-            return;
-        }
-
-        var oldNode = GetOrCreateNode(property.OldGroup, property.OldPath, property.DefaultValue, nodesMap);
-        var newNode = GetOrCreateNode(property.NewGroup, property.NewPath, property.DefaultValue, nodesMap);
-        newNode.Value = oldNode.Value;
-        modified.Add(property.NewGroup);
-    }
-
-    /// <summary>The value node at the "."-separated path, made with the default along with every missing dictionary on the way.</summary>
-    private static ValueNode<T> GetOrCreateNode<T>(SaveManager.Group group, string path, T defaultValue, IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap)
-        where T : notnull
-    {
-        var steps = path.Split('.');
-        var current = DocumentOf(group, nodesMap);
-        for (var i = 0; i < steps.Length - 1; i++)
-        {
-            current = current.FindNode<DictionaryNode>(steps[i]) ?? current.SetDictionary(steps[i]);
-        }
-
-        var name = steps[^1];
-        if (!current.Contains(name))
-        {
-            current.SetNode(name, new ValueNode<T>(defaultValue));
-        }
-
-        return current.GetNode<ValueNode<T>>(name);
-    }
-
-    private static DictionaryNode DocumentOf(SaveManager.Group group, IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap) =>
-        nodesMap.TryGetValue(group, out var document)
-            ? document
-            : throw new InvalidOperationException($"[Saves] The group {group} has no document in this conversion.");
 }

@@ -17,9 +17,9 @@ public sealed partial class SaveConverter_0_5_0 : ISaveConverter
     // The saved number of a finished event state.
     private const int FinishedStatus = 2;
 
-    private readonly Property<int> _triggerLevelIndex;
-    private readonly Property<int> _currentSuspendIndex;
-    private readonly Property<string> _nextFeedbackTime;
+    private readonly MovedSaveProperty<int> _triggerLevelIndex;
+    private readonly MovedSaveProperty<int> _currentSuspendIndex;
+    private readonly MovedSaveProperty<string> _nextFeedbackTime;
 
     public SaveConverter_0_5_0()
     {
@@ -51,15 +51,15 @@ public sealed partial class SaveConverter_0_5_0 : ISaveConverter
     {
         ArgumentNullException.ThrowIfNull(nodesMap);
         ArgumentNullException.ThrowIfNull(modified);
-        MoveProperty(_triggerLevelIndex, nodesMap, modified);
-        MoveProperty(_currentSuspendIndex, nodesMap, modified);
-        MoveProperty(_nextFeedbackTime, nodesMap, modified);
+        ConvertedNodes.MoveProperty(_triggerLevelIndex, nodesMap, modified);
+        ConvertedNodes.MoveProperty(_currentSuspendIndex, nodesMap, modified);
+        ConvertedNodes.MoveProperty(_nextFeedbackTime, nodesMap, modified);
         CheckDailyQuestTutorialNeedToBeCompleted(nodesMap, modified);
     }
 
     private static void CheckDailyQuestTutorialNeedToBeCompleted(IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap, ISet<SaveManager.Group> modified)
     {
-        var global = DocumentOf(SaveManager.Group.Global, nodesMap);
+        var global = ConvertedNodes.DocumentOf(SaveManager.Group.Global, nodesMap);
 
         // A save that never reached the main pack is at its first level: nothing to mark.
         var currentIndex = global.FindNode<DictionaryNode>("Main")?.GetInt("currentIndex", 0) ?? 0;
@@ -73,46 +73,4 @@ public sealed partial class SaveConverter_0_5_0 : ISaveConverter
         state.SetString("ActivationTime", DateTimeSynchronizer.ToText(TimeSystem.UtcNow.AddDays(-1)));
         modified.Add(SaveManager.Group.Global);
     }
-
-    /// <summary>Copies the value from its old place to its new one; a missing old value is created there with the default.</summary>
-    private static void MoveProperty<T>(Property<T> property, IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap, ISet<SaveManager.Group> modified)
-        where T : notnull
-    {
-        // A save that holds the value in its new place and not in the old was written after the move: it keeps its value.
-        if (!SaveConvertationUtils.HasProperty(property.OldGroup, property.OldPath, nodesMap)
-            && SaveConvertationUtils.HasProperty(property.NewGroup, property.NewPath, nodesMap))
-        {
-            return;
-        }
-
-        var oldNode = GetOrCreateNode(property.OldGroup, property.OldPath, property.DefaultValue, nodesMap);
-        var newNode = GetOrCreateNode(property.NewGroup, property.NewPath, property.DefaultValue, nodesMap);
-        newNode.Value = oldNode.Value;
-        modified.Add(property.NewGroup);
-    }
-
-    /// <summary>The value node at the "."-separated path, made with the default along with every missing dictionary on the way.</summary>
-    private static ValueNode<T> GetOrCreateNode<T>(SaveManager.Group group, string path, T defaultValue, IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap)
-        where T : notnull
-    {
-        var steps = path.Split('.');
-        var current = DocumentOf(group, nodesMap);
-        for (var i = 0; i < steps.Length - 1; i++)
-        {
-            current = current.FindNode<DictionaryNode>(steps[i]) ?? current.SetDictionary(steps[i]);
-        }
-
-        var name = steps[^1];
-        if (!current.Contains(name))
-        {
-            current.SetNode(name, new ValueNode<T>(defaultValue));
-        }
-
-        return current.GetNode<ValueNode<T>>(name);
-    }
-
-    private static DictionaryNode DocumentOf(SaveManager.Group group, IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap) =>
-        nodesMap.TryGetValue(group, out var document)
-            ? document
-            : throw new InvalidOperationException($"[Saves] The group {group} has no document in this conversion.");
 }

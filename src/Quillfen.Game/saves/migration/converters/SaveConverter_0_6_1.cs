@@ -21,27 +21,6 @@ public sealed class SaveConverter_0_6_1 : ISaveConverter
             ["DayOfWeek7Event_DayOfWeek7.Active_Progression"] = "DayOfWeek7ProgressionController",
         };
 
-        ConvertEventsProgressions(conversionPairs, nodesMap, modified);
-    }
-
-    private static void ConvertEventsProgressions(
-        IReadOnlyDictionary<string, string> conversionPairs,
-        IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap,
-        ISet<SaveManager.Group> modified)
-    {
-        if (!nodesMap.TryGetValue(SaveManager.Group.Global, out var global))
-        {
-            return;
-        }
-
-        foreach (var (key, controllerId) in conversionPairs)
-        {
-            // Anything but a dictionary under the key is no progression of ours.
-            if (global.FindNode<Node>(key) is DictionaryNode progression)
-            {
-                progression.SetString("ControllerId", controllerId);
-                modified.Add(SaveManager.Group.Global);
-            }
-        }
+        ConvertedNodes.SetProgressionControllers(conversionPairs, nodesMap, modified);
     }
 }
