@@ -193,12 +193,7 @@ public sealed class BaseCheatPanelTests : IDisposable
         _world.Step();
     }
 
-    private void Press(GuiElement element) => Frame(i =>
-    {
-        var point = new Vector2(element.Rect.Center.X, _world.Screen.Height - element.Rect.Center.Y);
-        i.AddTouch(new Quillfen.Engine.Input.Touch(0, point, Quillfen.Engine.Input.TouchPhase.Began));
-        i.AddTouch(new Quillfen.Engine.Input.Touch(0, point, Quillfen.Engine.Input.TouchPhase.Ended));
-    });
+    private void Press(GuiElement element) => Quillfen.Testing.GuiTaps.Tap(_world, element);
 
     [Fact]
     public void The_column_lists_only_the_categories_with_drawers_and_a_press_switches_the_drawers_that_run()

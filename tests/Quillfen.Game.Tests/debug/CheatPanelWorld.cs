@@ -67,12 +67,7 @@ public sealed class CheatPanelWorld : IDisposable
     /// <summary>Taps the middle of an element of the last frame as <see cref="Press"/> does, for toggles and tabs too.</summary>
     public void Tap(GuiElement element)
     {
-        var center = element.Rect.Center;
-        var point = new Vector2(center.X, World.Screen.Height - center.Y);
-        World.Input.BeginFrame();
-        World.Input.AddTouch(new Touch(0, point, TouchPhase.Began));
-        World.Input.AddTouch(new Touch(0, point, TouchPhase.Ended));
-        World.Step();
+        Quillfen.Testing.GuiTaps.Tap(World, element);
         Step();
     }
 

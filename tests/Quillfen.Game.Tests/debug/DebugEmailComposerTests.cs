@@ -144,12 +144,7 @@ public sealed class DebugEmailComposerTests : IDisposable
     {
         var world = run.Host.World;
         var button = Assert.Single(world.Gui.Elements, e => e.Kind == GuiElementKind.Button && e.Text == text);
-        var point = new Vector2(button.Rect.Center.X, world.Screen.Height - button.Rect.Center.Y);
-        world.Input.BeginFrame();
-        run.Host.Clock.Advance(run.Host.FrameSeconds);
-        world.Input.AddTouch(new Touch(0, point, TouchPhase.Began));
-        world.Input.AddTouch(new Touch(0, point, TouchPhase.Ended));
-        world.Step();
+        GuiTaps.Tap(world, button, () => run.Host.Clock.Advance(run.Host.FrameSeconds));
     }
 
     private static byte[] Read(ZipArchive zip, string name)

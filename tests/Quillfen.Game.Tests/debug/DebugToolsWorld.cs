@@ -71,13 +71,7 @@ public sealed class DebugToolsWorld : IDisposable
 
     public void Tap(GuiElement element)
     {
-        var center = element.Rect.Center;
-        var point = new Vector2(center.X, World.Screen.Height - center.Y);
-        World.Input.BeginFrame();
-        World.Input.AddTouch(new Touch(0, point, TouchPhase.Began));
-        World.Input.AddTouch(new Touch(0, point, TouchPhase.Ended));
-        Host.Clock.Advance(Host.FrameSeconds);
-        World.Step();
+        GuiTaps.Tap(World, element, () => Host.Clock.Advance(Host.FrameSeconds));
         Step();
     }
 

@@ -100,13 +100,8 @@ public sealed class LocalNotificationsCheatDrawerTests : IDisposable
     // A tap on the list button where the last frame drew it, begun and ended within one frame.
     private void PressList()
     {
-        var world = _run.World;
-        var button = Assert.Single(world.Gui.Elements, e => e.Kind == GuiElementKind.Button && e.Text == LocalNotificationsCheatDrawer.ListLabel);
-        var point = new System.Numerics.Vector2(button.Rect.Center.X, world.Screen.Height - button.Rect.Center.Y);
-        world.Input.BeginFrame();
-        world.Input.AddTouch(new Quillfen.Engine.Input.Touch(0, point, Quillfen.Engine.Input.TouchPhase.Began));
-        world.Input.AddTouch(new Quillfen.Engine.Input.Touch(0, point, Quillfen.Engine.Input.TouchPhase.Ended));
-        world.Step();
+        var button = Assert.Single(_run.World.Gui.Elements, e => e.Kind == GuiElementKind.Button && e.Text == LocalNotificationsCheatDrawer.ListLabel);
+        GuiTaps.Tap(_run.World, button);
     }
 
     private sealed class ListProvider(List<NotificationsSystem.LocalNotificationParams> list, Action asked) : ILocalNotificationsProvider
