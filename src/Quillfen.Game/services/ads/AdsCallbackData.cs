@@ -1,15 +1,19 @@
 namespace Quillfen.Services.Ads;
 
-/// <summary>What a closed ad reports to whoever played it.</summary>
+/// <summary>What a provider reports about one placement; shared and never changed, so subscribers may keep it.</summary>
 public sealed class AdsCallbackData
 {
-    public AdsCallbackData(string placement, AdsResult result)
+    public AdsCallbackData(string providerId, string placementId, AdsResult result)
     {
-        Placement = placement ?? throw new ArgumentNullException(nameof(placement));
+        ProviderId = providerId ?? string.Empty;
+        PlacementId = placementId ?? throw new ArgumentNullException(nameof(placementId));
         Result = result;
     }
 
-    public string Placement { get; }
+    /// <summary>The name of the sub-provider that emitted the record.</summary>
+    public string ProviderId { get; }
+
+    public string PlacementId { get; }
 
     public AdsResult Result { get; }
 }

@@ -82,7 +82,7 @@ public sealed class LocalRewardedVideoProvider : BaseBehaviour, IRewardedVideoPr
         World.MainThread.Post(() =>
         {
             _isPlaying = false;
-            closed(new AdsCallbackData(placement, answer));
+            closed(new AdsCallbackData("Local", placement, answer));
             AvailabilityChanged?.Invoke(placement, IsAvailable(placement));
         });
         return true;

@@ -49,6 +49,6 @@ public sealed class ScriptedVideos : IRewardedVideoProvider
     {
         var closing = _closing ?? throw new InvalidOperationException("No video is playing.");
         _closing = null;
-        closing(new AdsCallbackData("NotepadVideo", result));
+        closing(new AdsCallbackData("Local", "NotepadVideo", result));
     }
 }
