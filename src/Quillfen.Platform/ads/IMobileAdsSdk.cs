@@ -6,6 +6,12 @@ namespace Quillfen.Platforms.Ads;
 /// </summary>
 public interface IMobileAdsSdk
 {
+    /// <summary>
+    /// The device's own id as the platform keeps it for apps (a phone's secure settings id), from which the SDK names
+    /// a test device; null or empty when the device has none.
+    /// </summary>
+    string? PlatformDeviceId { get; }
+
     /// <summary>Starts the SDK; <paramref name="completed"/> runs once it is ready, on the SDK's thread.</summary>
     void Initialize(Action completed);
 

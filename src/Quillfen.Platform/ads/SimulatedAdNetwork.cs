@@ -40,8 +40,10 @@ public sealed class SimulatedAdNetwork : IMobileAdsSdk
     /// <param name="isReachable">Whether the device is online now; asked on the caller's thread at every load.</param>
     /// <param name="log">Where an error thrown by a callback on the network's thread goes.</param>
     /// <param name="seed">The seed of the load delays.</param>
-    public SimulatedAdNetwork(Preferences? preferences, Func<bool> isReachable, LogHub? log, int seed = 0)
+    /// <param name="platformDeviceId">What stands in for the phone's own device id; none has no test device.</param>
+    public SimulatedAdNetwork(Preferences? preferences, Func<bool> isReachable, LogHub? log, int seed = 0, string? platformDeviceId = null)
     {
+        PlatformDeviceId = platformDeviceId;
         _preferences = preferences;
         _isReachable = isReachable ?? throw new ArgumentNullException(nameof(isReachable));
         _random = new Random(seed);
@@ -66,6 +68,8 @@ public sealed class SimulatedAdNetwork : IMobileAdsSdk
     public double AdDurationSeconds { get; set; } = 5d;
 
     public bool IsInitialized => _isInitialized;
+
+    public string? PlatformDeviceId { get; set; }
 
     public bool IsKeyedNetworkInitialized { get; private set; }
 
