@@ -31,6 +31,9 @@ public sealed class SimulatedAdNetworkCheatDrawer : BaseBehaviour, IInjectable, 
     private BaseCheatPanel? _cheatPanel;
     private IMobileInterstitialAd? _testInterstitial;
     private IMobileRewardedAd? _testVideo;
+
+    // Written on the network's thread, read by the GUI pass.
+    private volatile string _testAdOutcome = string.Empty;
     private SimulatedAdNetwork? _network;
     private Ads? _ads;
     private AdsProviderChoice _running;
@@ -78,15 +81,18 @@ public sealed class SimulatedAdNetworkCheatDrawer : BaseBehaviour, IInjectable, 
         }
 
         var request = new Quillfen.Platforms.Ads.MobileAdRequest();
+        _testAdOutcome = string.Empty;
         if (kind == SimulatedAdKind.Rewarded)
         {
             _testVideo = network.CreateRewarded(TestVideoAdUnit);
+            _testVideo.FailedToLoad += (_, message) => _testAdOutcome = "Test video: " + message;
             _testVideo.Load(request);
         }
         else
         {
             _testInterstitial?.Destroy();
             _testInterstitial = network.CreateInterstitial(TestInterstitialAdUnit);
+            _testInterstitial.FailedToLoad += (_, message) => _testAdOutcome = "Test interstitial: " + message;
             _testInterstitial.Load(request);
         }
     }
@@ -140,6 +146,11 @@ public sealed class SimulatedAdNetworkCheatDrawer : BaseBehaviour, IInjectable, 
             ShowTestAd(SimulatedAdKind.Interstitial);
         }
 
+        if (_testAdOutcome.Length > 0)
+        {
+            gui.Label(_testAdOutcome);
+        }
+
         var load = gui.Toolbar((int)network.InterstitialLoadAnswer, LoadTexts, LoadTexts.Count);
         if (load != (int)network.InterstitialLoadAnswer)
         {
@@ -165,6 +176,11 @@ public sealed class SimulatedAdNetworkCheatDrawer : BaseBehaviour, IInjectable, 
         if (gui.Button(TestVideoText))
         {
             ShowTestAd(SimulatedAdKind.Rewarded);
+        }
+
+        if (_testAdOutcome.Length > 0)
+        {
+            gui.Label(_testAdOutcome);
         }
 
         var load = gui.Toolbar((int)network.RewardedLoadAnswer, LoadTexts, LoadTexts.Count);

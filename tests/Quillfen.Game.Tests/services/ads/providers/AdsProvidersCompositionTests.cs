@@ -67,6 +67,30 @@ public sealed class AdsProvidersCompositionTests
             (network.RewardedLoadAnswer, network.RewardedShowAnswer, network.InterstitialLoadAnswer, network.InterstitialShowAnswer));
     }
 
+    [Fact]
+    public void The_panels_test_video_loads_past_the_placements_and_shows_on_the_placeholder()
+    {
+        using var world = new DebugToolsWorld();
+        var network = new SimulatedAdNetwork(null, () => true, null) { MinLoadDelay = TimeSpan.Zero, MaxLoadDelay = TimeSpan.Zero };
+        world.Load(
+            add: services =>
+            {
+                services.AddComponent<SimulatedAdNetworkCheatDrawer>();
+                services.AddComponent<SimulatedAdPlaceholderWindow>().Network = network;
+            },
+            install: c => c.BindInstance<IMobileAdsSdk>(network));
+        world.Open(BaseCheatPanel.Category.AdsRewardedVideo);
+
+        world.Press(SimulatedAdNetworkCheatDrawer.TestVideoText);
+        Assert.True(network.WaitIdle(TimeSpan.FromSeconds(10)));
+        world.Step();
+        Assert.True(network.WaitIdle(TimeSpan.FromSeconds(10)));
+        world.Step();
+
+        Assert.Equal(SimulatedAdNetworkCheatDrawer.TestVideoAdUnit, network.Display?.AdUnitId);
+        Assert.Contains(world.World.Gui.Elements, e => e.Kind == GuiElementKind.Label && e.Text == SimulatedAdPlaceholderWindow.TimeLeftLabel + "00:00:05");
+    }
+
     [Theory]
     [InlineData(-1, AdsProviderChoice.Mobile)]
     [InlineData(2, AdsProviderChoice.Disabled)]

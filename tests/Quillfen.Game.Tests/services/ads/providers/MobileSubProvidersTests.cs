@@ -1,5 +1,6 @@
 using Quillfen.Engine.DebugGui;
 using Quillfen.Platforms.Ads;
+using Quillfen.Services.Ads.Providers;
 
 namespace Quillfen.Game.Tests.Services.Ads.Providers;
 

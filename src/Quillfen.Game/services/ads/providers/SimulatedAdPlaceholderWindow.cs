@@ -1,15 +1,17 @@
 using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Engine.DebugGui;
+using Quillfen.Frame.Injection;
+using Quillfen.Platforms.Ads;
 
-namespace Quillfen.Platforms.Ads;
+namespace Quillfen.Services.Ads.Providers;
 
 /// <summary>
 /// Draws the simulated network's ad over the screen's safe area as a real ad covers the game: its ad unit, the time
 /// left, Click and Close. While it is up no touch and no back key reaches the game; the mediation test suite is drawn
 /// the same way.
 /// </summary>
-public sealed class SimulatedAdPlaceholderWindow : Behaviour
+public sealed class SimulatedAdPlaceholderWindow : BaseBehaviour, IInjectable
 {
     public const string AdUnitLabel = "Ad unit: ";
     public const string TimeLeftLabel = "Time left: ";
@@ -25,6 +27,12 @@ public sealed class SimulatedAdPlaceholderWindow : Behaviour
 
     /// <summary>The network whose ad is drawn; nothing is drawn without one.</summary>
     public SimulatedAdNetwork? Network { get; set; }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        Network ??= container.ResolveOptional<IMobileAdsSdk>() as SimulatedAdNetwork;
+    }
 
     /// <summary>Whether the window covers the game now.</summary>
     public bool IsCovering => _pointerCapture is not null;
