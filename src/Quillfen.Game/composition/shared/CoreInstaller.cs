@@ -58,6 +58,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<ScreenOrientationNotifier>();
         roster.Service<LocalizationSystem>(l => l.Configure(l.World.Assets.Load<LocalizationLanguages>(LocalizationSystem.LanguagesPath)));
         roster.Service<ChangeLanguageCheatDrawer>();
+        roster.Service<ReachabilityCheatDrawer>();
         roster.Service<PopupSystem>(PopupTemplates.AuthorPopupSystem);
         roster.Service<BackButtonHandleSystem>();
         roster.Service<AnalyticsSystem>();
