@@ -1,3 +1,4 @@
+using Quillfen.Debug;
 using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Core.Files;
 using Quillfen.Platforms.Device;

@@ -1,10 +1,9 @@
-using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Engine.DebugGui;
 using Quillfen.Frame.Injection;
 using Quillfen.Platforms.Device;
 
-namespace Quillfen.Frame.Services;
+namespace Quillfen.Debug;
 
 /// <summary>
 /// The cheat panel's network row: the machine's own connection, none at all, or a forced kind, for trying the game's
