@@ -71,6 +71,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<AudioSourceProviderController, AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer, SoundTemplates.AuthorMusicPlayer);
         roster.Service<CloudSaveManager>();
         roster.Service<DeviceIdManager>();
+        roster.Bind(c => c.BindFromResolve<IDeviceIdentity, DeviceIdManager>());
         roster.Service<Quillfen.Services.Social.FacebookManager>();
         roster.Service<Quillfen.Services.Social.SocialProfileInventoryExchangeSystem>();
         roster.Bind(c => c.BindNewInstance<WebRequestProcessEventsAnalyticsSender>());
@@ -80,6 +81,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
 
         roster.Bind(c => c.BindNewInstance<Statistics>());
         roster.Bind(c => c.BindFromResolve<Quillfen.Services.Story.IStoryStatistics, Statistics>());
+        roster.Bind(c => c.BindFromResolve<IPlayCounters, Statistics>());
         roster.Service<UserSettings>();
         KeyWordsTemplates.Declare(roster);
         roster.Bind(c => c.BindInstanceFromMethod<ILocationCameraMemory>(container => container.Resolve<UserSettings>()));
@@ -97,7 +99,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<RemoteSettingsSystem>();
         roster.Service<ABTestSystem>();
         roster.Service<InstallTimeTracker>();
-        roster.Bind(c => c.BindNewInstance<SessionController>());
+        roster.Service<SessionController>();
 
         roster.Bind(c => c.BindInstance<GameConstantsAsset?>(GameConstantsAsset));
         roster.Bind(c => c.BindInstance<ScreenController?>(ScreenController));
