@@ -23,6 +23,8 @@ public sealed class SessionController : BaseBehaviour, IInjectable, IInitable, I
     private ApplicationPauseEventSystem? _pauseEvents;
     private float _sessionDuration;
     private double _suspendStartTime = double.NaN;
+    private bool _isPaused;
+    private double _resumedAt = double.NaN;
 
     /// <summary>Raised with the length in seconds of the session that ends here (or the saved one of the last run) and whether a suspension ended it.</summary>
     public event Action<float, bool>? SessionStarted;
@@ -76,11 +78,14 @@ public sealed class SessionController : BaseBehaviour, IInjectable, IInitable, I
         }
 
         var now = World.Time.RealTimeSinceStartup;
+        _isPaused = isPaused;
         if (isPaused)
         {
             _suspendStartTime = now;
             return;
         }
+
+        _resumedAt = now;
 
         if (double.IsNaN(_suspendStartTime))
         {
@@ -97,10 +102,20 @@ public sealed class SessionController : BaseBehaviour, IInjectable, IInitable, I
 
     protected override void OnUpdate()
     {
-        if (IsSessionStarted)
+        if (!IsSessionStarted || _isPaused)
         {
-            _sessionDuration += World.Time.UnscaledDeltaTime;
+            return;
         }
+
+        // The first frame after a resume spans the pause; only the part after the resume was played.
+        var played = World.Time.UnscaledDeltaTime;
+        if (!double.IsNaN(_resumedAt))
+        {
+            played = (float)Math.Clamp(World.Time.RealTimeSinceStartup - _resumedAt, 0d, played);
+            _resumedAt = double.NaN;
+        }
+
+        _sessionDuration += played;
     }
 
     protected override void OnDestroy()
