@@ -63,6 +63,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<BackButtonHandleSystem>();
         roster.Service<AnalyticsSystem>();
         roster.Bind(c => c.BindNewInstance<Quillfen.Match.Analytics.AttemptIdContainer>());
+        roster.Bind(c => c.BindNewInstance<AnalyticsFunnelInstanceIdContainer>());
         roster.Service<TimeSpentTracker>();
         roster.Service<FrameRateController>();
         roster.Service<AudioSystem>(SoundTemplates.AuthorAudioSystem);
