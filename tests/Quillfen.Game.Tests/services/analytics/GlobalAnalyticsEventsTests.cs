@@ -171,6 +171,39 @@ public sealed class GlobalAnalyticsEventsTests : IDisposable
         Assert.Equal([], minutes);
     }
 
+    [Fact]
+    public void A_scene_s_loading_is_reported_as_it_starts_and_again_at_its_activation_with_the_foreground_milliseconds()
+    {
+        Start();
+        var loading = Run.Host.Project.Container.Resolve<Quillfen.SceneLoading.LoadingSystem>();
+        var started = double.NaN;
+        Quillfen.Foundation.Resources.SceneReference? scene = null;
+        loading.LoadingStarting += (_, _, _, _, reference, _) => (started, scene) = (Run.Host.Clock.Now, reference);
+        Run.LoadLevel();
+
+        var opening = Store.Named("ce_scene_loading").Last();
+        Assert.Equal(
+            ["battery_level", "battery_status", "memory", "game_state", "scene_name", "loading_level", "preload"],
+            opening.Parameters.Select(p => p.Key).Where(k => k != "test_group"));
+        Assert.Equal((scene!.Name, false), ((string)opening["scene_name"]!, (bool)opening["preload"]!));
+        Assert.Equal(Run.Global.Container.Resolve<Quillfen.Match.Levels.LevelSystem>().PendingLevel!.Name, opening["loading_level"]);
+        Assert.Empty(Store.Named("ce_scene_loaded"));
+
+        // Five seconds without the focus do not count.
+        Run.Host.World.Application.RaiseFocus(false);
+        Run.Host.Clock.Advance(5);
+        Run.Host.World.Application.RaiseFocus(true);
+        Run.Host.Clock.Advance(0.25);
+        var foreground = (long)Math.Floor((Run.Host.Clock.Now - started - 5) * 1000);
+        loading.ActivateScene(scene);
+        loading.ActivateScene(scene);
+
+        var loaded = Assert.Single(Store.Named("ce_scene_loaded"));
+        Assert.Equal("match3", loaded["game_state"]);
+        Assert.Equal("loading_time", loaded.Parameters[^1].Key == "test_group" ? loaded.Parameters[^2].Key : loaded.Parameters[^1].Key);
+        Assert.InRange((int)loaded["loading_time"]!, foreground - 1, foreground);
+    }
+
     [Theory]
     [InlineData(180, "+03:00")]
     [InlineData(-570, "-09:30")]
