@@ -52,6 +52,8 @@ public sealed class GlobalAnalyticsEventsTests : IDisposable
         var device = Run.Host.Project.Container.Resolve<IDevicePlatform>();
         Assert.Equal(ApplicationLaunchedEvent.InternetMode(device.InternetReachability), launch["internet_mode"]);
         Assert.Equal(Quillfen.Core.Build.ApplicationVersion.Current, launch["version"]);
+        var sound = Run.Global.Container.Resolve<Quillfen.Presentation.Audio.AudioMixerExposedParameter>(Quillfen.Presentation.Audio.AudioBindingIds.SoundParameter);
+        Assert.Equal(sound.NormalizedValue > 0f, launch["sound"]);
         Assert.Equal("+03:00", launch["time_zone"]);
         Assert.Equal("unknown", launch["diagonal"]);
         Assert.Equal(firstTouch, Convert.ToDouble(launch["first_touch"], CultureInfo.InvariantCulture));
