@@ -91,6 +91,7 @@ public sealed class RaylibBackend : IEngineBackend
         var font = _font;
         world.Text.MeasureWidth = (line, size) => string.IsNullOrEmpty(line) || size <= 0f ? 0f : Rl.MeasureTextEx(font, line, size, size * TextSpacingFactor).X;
         world.Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        world.Screen.PhysicalDiagonalInches = MonitorDiagonalInches();
         _audio = RaylibAudioOutput.Open(world);
         world.CameraSnapshots.Render = (camera, width, height) => RenderCamera(world, camera, width, height);
         world.ScreenCapture = _capture;
@@ -240,6 +241,15 @@ public sealed class RaylibBackend : IEngineBackend
             _appliedFrameRate = wanted;
             Rl.SetTargetFPS(wanted);
         }
+    }
+
+    // A virtual display (Xvfb) reports no physical size: the diagonal stays unknown.
+    private static float? MonitorDiagonalInches()
+    {
+        var monitor = Rl.GetCurrentMonitor();
+        float widthMm = Rl.GetMonitorPhysicalWidth(monitor);
+        float heightMm = Rl.GetMonitorPhysicalHeight(monitor);
+        return widthMm > 0f && heightMm > 0f ? MathF.Sqrt((widthMm * widthMm) + (heightMm * heightMm)) / 25.4f : null;
     }
 
     private void FitToMonitor()

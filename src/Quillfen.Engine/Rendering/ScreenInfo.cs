@@ -21,6 +21,15 @@ public sealed class ScreenInfo
         set => _safeArea = value.Width > 0f && value.Height > 0f ? value : null;
     }
 
+    /// <summary>The diagonal of the device's display in inches, as its backend measures it; null when it cannot tell.</summary>
+    public float? PhysicalDiagonalInches
+    {
+        get => _physicalDiagonalInches;
+        set => _physicalDiagonalInches = value is > 0f and < float.PositiveInfinity ? value : null;
+    }
+
+    private float? _physicalDiagonalInches;
+
     /// <summary>The model string of the device, as its platform names it; empty when unknown.</summary>
     public string DeviceModel { get; set; } = string.Empty;
 

@@ -6,9 +6,10 @@ namespace Quillfen.Platforms.Device;
 /// The desktop's answers: no store, a settings page only as a stand-in given to it, no Wi-Fi name, rotation or maker to report; screen and orientation
 /// requests are kept but change nothing, since a desktop window neither sleeps on its own nor turns.
 /// </summary>
-public sealed class DesktopDevicePlatform : IDevicePlatform
+public sealed class DesktopDevicePlatform : IDevicePlatform, IReachabilitySwitch
 {
     private readonly Action? _openApplicationSettings;
+    private InternetReachability? _forcedReachability;
 
     /// <param name="applicationId">The application's store identifier; by default the running program's name.</param>
     /// <param name="openApplicationSettings">What stands in for the system's settings page of the application; by default nothing opens.</param>
@@ -28,11 +29,37 @@ public sealed class DesktopDevicePlatform : IDevicePlatform
 
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.AutoRotation;
 
-    /// <summary>A local network when any interface is up, as the system last told; no traffic is sent to find out.</summary>
+    public event Action? ForcedReachabilityChanged;
+
+    /// <summary>What the cheat panel set in place of the machine's network; null reports the machine's own.</summary>
+    public InternetReachability? ForcedReachability
+    {
+        get => _forcedReachability;
+        set
+        {
+            if (value == _forcedReachability)
+            {
+                return;
+            }
+
+            _forcedReachability = value;
+            ForcedReachabilityChanged?.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// A local network when any interface is up, as the system last told, unless a tester forced another answer; no
+    /// traffic is sent to find out.
+    /// </summary>
     public InternetReachability InternetReachability
     {
         get
         {
+            if (_forcedReachability is { } forced)
+            {
+                return forced;
+            }
+
             try
             {
                 return NetworkAvailabilityCache.IsAvailable
@@ -76,6 +103,11 @@ public sealed class DesktopDevicePlatform : IDevicePlatform
     public int? GetAutoRotationSetting() => null;
 
     public string? GetManufacturer() => null;
+
+    /// <summary>The battery's charge as the system reports it; null on a machine without one.</summary>
+    public float? BatteryLevel => DesktopBattery.Read()?.Level;
+
+    public BatteryStatus BatteryStatus => DesktopBattery.Read()?.Status ?? BatteryStatus.Unknown;
 
     /// <summary>The memory the runtime may use, as it reads the machine (or a container's limit); null when it cannot tell.</summary>
     public int? SystemMemorySize => MegabytesOf(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes);

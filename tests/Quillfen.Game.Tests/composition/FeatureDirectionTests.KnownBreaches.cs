@@ -56,8 +56,6 @@ public sealed partial class FeatureDirectionTests
         "Quillfen.Presentation.Rewards.OnRewardReceivedMotionSequence -> Quillfen.Inventory.Rewards.RewardsPopup",
         "Quillfen.Presentation.Rewards.OnWeekendOfferRewardReceivedMotionSequence -> Quillfen.Global.PointOffering.WeekendOfferBoostersRewardsPopup",
         "Quillfen.Presentation.Shop.ProductPackHint -> Quillfen.Inventory.ProductPack",
-        "Quillfen.Services.Analytics.ApplicationLaunchHandler -> Quillfen.Global.StatisticMetric",
-        "Quillfen.Services.Analytics.ApplicationLaunchHandler -> Quillfen.Global.Statistics",
         "Quillfen.Services.Notifications.NotificationsSystem -> Quillfen.Global.GamePlace",
         "Quillfen.Startup.Loader.GameLoader -> Quillfen.Global.StatisticMetric",
         "Quillfen.Startup.Loader.GameLoader -> Quillfen.Global.Statistics",

@@ -192,6 +192,22 @@ public sealed class LocationNotepadSceneTests : IDisposable
         Assert.Same(list.SceneObject, host.World.Gestures.Layers.HitTest(beside)?.SceneObject);
     }
 
+    [Fact]
+    public void Opening_the_notepad_is_reported_with_the_funnel_id_it_starts()
+    {
+        File.WriteAllText(_location.LocationFile, "{" + Quillfen.Game.Tests.Story.Commands.StorySaves.ConditionalGoalsDone + "}");
+        _location.Open();
+        var host = _location.Host;
+        var opened = new List<Quillfen.Story.Quests.Analytics.PellieNotepadPopupOpenEvent>();
+        Container.Resolve<Quillfen.Services.Analytics.AnalyticsSystem>().AddSubscriber<Quillfen.Story.Quests.Analytics.PellieNotepadPopupOpenEvent>(opened.Add);
+        Container.Resolve<PopupSystem>().Show(new SceneReference(Quillfen.Composition.NotepadPopupScene.Path), null, null);
+        host.RunUntil(() => host.World.FindObjectsOfType<Quillfen.Notepad.Popups.PellieNotepadPopup>().Any(p => p.IsSettled), MaxFrames);
+
+        Assert.True(Container.Resolve<Quillfen.Services.Analytics.AnalyticsFunnelInstanceIdContainer>().TryGetGuidByKey("quest_popup", out var id));
+        Assert.Equal(id, Assert.Single(opened).Parameters["funnel_instance_id"]);
+        Assert.All(opened, e => Assert.Equal("quests", e.Parameters["gameplay_type"]));
+    }
+
     // The opening's goals are done but the day's bar never showed them: its gifts at a quarter and at half wait.
     private void WriteGiftsWaiting() =>
         File.WriteAllText(

@@ -39,6 +39,7 @@ public static class LocationPlayButtonTemplates
         play.SceneObject.AddComponent<PresenterHub>();
         var presenter = play.SceneObject.AddComponent<PlayButtonPresenter>();
         presenter.PlayButtonViewFactory = factory;
+        play.SceneObject.AddComponent<Quillfen.Services.Analytics.EventSender>().EventType = new Quillfen.Services.Analytics.EventSender.EventTypeReference(typeof(Quillfen.Services.Analytics.PlayButtonClickedEvent));
         return presenter;
     }
 

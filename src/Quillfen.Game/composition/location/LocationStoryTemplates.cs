@@ -86,6 +86,7 @@ public static class LocationStoryTemplates
             }
         }
 
+        new SceneObject(nameof(Quillfen.Story.Quests.Analytics.QuestGoalCompletedEventSender), main.Transform).AddComponent<Quillfen.Story.Quests.Analytics.QuestGoalCompletedEventSender>();
         return manager;
     }
 

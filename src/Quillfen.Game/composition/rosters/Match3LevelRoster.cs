@@ -27,6 +27,7 @@ public static class Match3LevelRoster
         roster.Service<BoostersUsageAnalyticsTracker>();
         roster.Service<ExtraMovesUsageAnalyticsTracker>();
         roster.Service<NetworthAnalyticsTracker>();
+        roster.Bind(c => c.BindNewInstance<NetworthChangesObserverAgent>());
         roster.Bind(c => c.BindInstance<SaveGroup>(installer.Required(installer.SceneObject.GetComponent<SaveGroup>(), "the SaveGroup on its own object")));
         roster.Service<ICustomRandom, LevelRandom>(Match3Installer.RandomId);
         roster.Service<LevelStartNotifier>();

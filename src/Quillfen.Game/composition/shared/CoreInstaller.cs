@@ -58,10 +58,12 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<ScreenOrientationNotifier>();
         roster.Service<LocalizationSystem>(l => l.Configure(l.World.Assets.Load<LocalizationLanguages>(LocalizationSystem.LanguagesPath)));
         roster.Service<ChangeLanguageCheatDrawer>();
+        roster.Service<ReachabilityCheatDrawer>();
         roster.Service<PopupSystem>(PopupTemplates.AuthorPopupSystem);
         roster.Service<BackButtonHandleSystem>();
         roster.Service<AnalyticsSystem>();
         roster.Bind(c => c.BindNewInstance<Quillfen.Match.Analytics.AttemptIdContainer>());
+        roster.Bind(c => c.BindNewInstance<AnalyticsFunnelInstanceIdContainer>());
         roster.Service<TimeSpentTracker>();
         roster.Service<FrameRateController>();
         roster.Service<AudioSystem>(SoundTemplates.AuthorAudioSystem);
@@ -70,6 +72,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<AudioSourceProviderController, AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer, SoundTemplates.AuthorMusicPlayer);
         roster.Service<CloudSaveManager>();
         roster.Service<DeviceIdManager>();
+        roster.Bind(c => c.BindFromResolve<IDeviceIdentity, DeviceIdManager>());
         roster.Service<Quillfen.Services.Social.FacebookManager>();
         roster.Service<Quillfen.Services.Social.SocialProfileInventoryExchangeSystem>();
         roster.Bind(c => c.BindNewInstance<WebRequestProcessEventsAnalyticsSender>());
@@ -79,6 +82,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
 
         roster.Bind(c => c.BindNewInstance<Statistics>());
         roster.Bind(c => c.BindFromResolve<Quillfen.Services.Story.IStoryStatistics, Statistics>());
+        roster.Bind(c => c.BindFromResolve<IPlayCounters, Statistics>());
         roster.Service<UserSettings>();
         KeyWordsTemplates.Declare(roster);
         roster.Bind(c => c.BindInstanceFromMethod<ILocationCameraMemory>(container => container.Resolve<UserSettings>()));
@@ -96,7 +100,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<RemoteSettingsSystem>();
         roster.Service<ABTestSystem>();
         roster.Service<InstallTimeTracker>();
-        roster.Bind(c => c.BindNewInstance<SessionController>());
+        roster.Service<SessionController>();
 
         roster.Bind(c => c.BindInstance<GameConstantsAsset?>(GameConstantsAsset));
         roster.Bind(c => c.BindInstance<ScreenController?>(ScreenController));

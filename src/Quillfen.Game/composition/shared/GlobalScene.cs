@@ -47,6 +47,9 @@ public static class GlobalScene
         };
 
         Service<ApplicationLaunchHandler>(main);
+        Service<Quillfen.Global.SessionStartEventSender>(main);
+        Service<Quillfen.Match.Analytics.SceneOpeningEventSender>(main);
+        Service<TimeSpentAnalyticsSender>(main);
         installer.SingleUsePerSessionController = Service<SingleUsePerSessionController>(main);
         installer.ExitGameTimeTracker = Service<ExitGameTimeTracker>(main);
 

@@ -9,9 +9,9 @@ namespace Quillfen.Global;
 /// <summary>Saved counters of notable events and the player's account level.</summary>
 /// <remarks>
 /// Launches are counted by <c>ApplicationLaunchHandler</c> once the global scene starts, after the loader has read
-/// them: the very first start reads 0.
+/// them: the very first start reads 0. Play sessions are counted by <c>SessionController</c> as each starts.
 /// </remarks>
-public sealed class Statistics : ISynchronizable, IInjectable, IStoryStatistics
+public sealed class Statistics : ISynchronizable, IInjectable, IStoryStatistics, Quillfen.Services.Analytics.IPlayCounters
 {
     public const string SaveId = "Statistics";
 
@@ -91,6 +91,14 @@ public sealed class Statistics : ISynchronizable, IInjectable, IStoryStatistics
         _metrics is not null && _metrics.TryGetValue(metric.ToString(), out var value) ? value : 0;
 
     public void IncrementValue(StatisticMetric metric) => ChangeValue(metric, 1);
+
+    int Quillfen.Services.Analytics.IPlayCounters.Launches => GetValue(StatisticMetric.Launches);
+
+    int Quillfen.Services.Analytics.IPlayCounters.Sessions => GetValue(StatisticMetric.Sessions);
+
+    void Quillfen.Services.Analytics.IPlayCounters.CountLaunch() => IncrementValue(StatisticMetric.Launches);
+
+    void Quillfen.Services.Analytics.IPlayCounters.CountSession() => IncrementValue(StatisticMetric.Sessions);
 
     public void ChangeValue(StatisticMetric metric, int delta)
     {

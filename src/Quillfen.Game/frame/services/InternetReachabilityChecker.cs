@@ -37,11 +37,27 @@ public sealed class InternetReachabilityChecker : BaseBehaviour, IInjectable
 
     public void InjectDependencies(DependencyContainer container) => _device = container.Resolve<IDevicePlatform>();
 
-    protected override void OnCreate() => World.Application.FocusChanged += OnFocusChanged;
+    protected override void OnCreate()
+    {
+        World.Application.FocusChanged += OnFocusChanged;
+
+        // A connection switched on the cheat panel is seen at once, not at the next poll.
+        if (_device is IReachabilitySwitch forced)
+        {
+            forced.ForcedReachabilityChanged += Check;
+        }
+    }
 
     protected override void OnStart() => StartRoutine(Poll());
 
-    protected override void OnDestroy() => World.Application.FocusChanged -= OnFocusChanged;
+    protected override void OnDestroy()
+    {
+        World.Application.FocusChanged -= OnFocusChanged;
+        if (_device is IReachabilitySwitch forced)
+        {
+            forced.ForcedReachabilityChanged -= Check;
+        }
+    }
 
     private IDevicePlatform Device =>
         _device ?? throw new InvalidOperationException("[InternetReachabilityChecker] The device platform is not injected.");

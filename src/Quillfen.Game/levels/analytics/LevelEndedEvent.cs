@@ -47,8 +47,10 @@ public sealed class LevelEndedEvent : BaseLevelEvent
         AddInt("extra_moves_external", container.ResolveOptional<ExtraMovesUsageAnalyticsTracker>()?.CountOfUse ?? 0);
         AddGoalResults(this, GoalInstances);
         AddString(Keys.ResultKey, LevelResult.ToAnalyticsString());
-        AddFloat("spent_networth", 0f);
-        AddFloat("earned_networth", 0f);
+        var networth = container.ResolveOptional<NetworthChangesObserverAgent>();
+        var purchases = networth?.InGamePurchasesetworthDelta ?? 0;
+        AddFloat("spent_networth", networth is null ? 0f : networth.DecreasedNetworth - purchases);
+        AddFloat("earned_networth", networth is null ? 0f : networth.IncreasedNetworth - purchases);
         AddInt("reshuffle_count", container.ResolveOptional<ShuffleCounter>()?.Count ?? 0);
     }
 

@@ -143,5 +143,10 @@ public sealed class PlayButtonPresenter : BaseBehaviour, IInjectable, IInitable
         }
     }
 
-    private void OnPressed() => OnButtonClicked?.Invoke();
+    private void OnPressed()
+    {
+        // The button's scene names the event it reports a press with, if any.
+        SceneObject.GetComponent<Quillfen.Services.Analytics.EventSender>()?.SendEvent();
+        OnButtonClicked?.Invoke();
+    }
 }

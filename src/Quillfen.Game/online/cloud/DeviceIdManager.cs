@@ -7,7 +7,7 @@ namespace Quillfen.Cloud;
 /// The device's identity for the cloud account, shown as the debug property "DeviceID". The desktop has no identifier
 /// of its own to give, so the first id made on this machine is kept in the preferences and stays the device's id.
 /// </summary>
-public sealed class DeviceIdManager : BaseBehaviour, IInjectable, IInitable, IDisposable
+public sealed class DeviceIdManager : BaseBehaviour, IInjectable, IInitable, IDisposable, Quillfen.Services.Analytics.IDeviceIdentity
 {
     public const string IdPropertyName = "DeviceID";
 

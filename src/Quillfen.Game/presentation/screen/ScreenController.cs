@@ -37,6 +37,12 @@ public class ScreenController : BaseBehaviour
     /// <summary>Inches; infinite where the platform reports no density.</summary>
     public float Diagonal => MathF.Sqrt(unchecked((Width * Width) + (Height * Height))) / DPI;
 
+    /// <summary>The display's own diagonal in inches as the backend measured it; null where it cannot tell (a virtual display, headless).</summary>
+    public float? PhysicalDiagonal => World.Screen.PhysicalDiagonalInches;
+
+    /// <summary>The device model as its platform names it; empty when unknown.</summary>
+    public string DeviceModel => World.Screen.DeviceModel;
+
     public DeviceType Type => GetDeviceType();
 
     public Orientation Orientation => (float)Width / Height > 1f ? Orientation.Landscape : Orientation.Portrait;

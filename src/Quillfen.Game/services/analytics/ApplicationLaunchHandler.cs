@@ -1,28 +1,36 @@
 using Quillfen.Frame.Injection;
-using Quillfen.Global;
 using Quillfen.Match.Analytics;
 
 namespace Quillfen.Services.Analytics;
 
 /// <summary>
-/// Counts one launch when the global scene starts, once the loader has read the count for this start, and tells
-/// analytics that the game started; it tells them again when the game quits.
+/// The one handling of a launch, when the global scene starts (after the loader has read the count for this start):
+/// counts it, reports the launch and the device, and tells analytics that the game started; it tells them again when
+/// the game quits.
 /// </summary>
 public sealed class ApplicationLaunchHandler : BaseBehaviour, IInjectable
 {
-    private Statistics? _statistics;
+    private IPlayCounters? _counters;
     private AnalyticsSystem? _analytics;
+    private Instantiator? _instantiator;
 
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _statistics = container.Resolve<Statistics>();
+        _counters = container.ResolveOptional<IPlayCounters>();
         _analytics = container.ResolveOptional<AnalyticsSystem>();
+        _instantiator = container.ResolveOptional<Instantiator>();
     }
 
     protected override void OnStart()
     {
-        _statistics?.IncrementValue(StatisticMetric.Launches);
+        _counters?.CountLaunch();
+        if (_analytics is not null && _instantiator is not null)
+        {
+            _analytics.Send(_instantiator.InstantiateObject(new ApplicationLaunchedEvent()));
+            _analytics.Send(_instantiator.InstantiateObject(new DeviceInfoAnalyticsEvent()));
+        }
+
         _analytics?.Send(new GameStartedEvent());
         World.Application.Quitting += OnQuitting;
     }

@@ -79,8 +79,11 @@ public sealed partial class NotificationsSystem : BaseBehaviour, IInjectable, II
     /// <summary>True while a switching request runs.</summary>
     public bool IsProcessingState => _isProcessingState;
 
-    /// <summary>The notification the player last opened the game with; kept for the rest of the run.</summary>
+    /// <summary>The notification the player last opened the game with; kept until the session it opened has been reported.</summary>
     public ReceivedLocalNotification? LastClickedNotification { get; private set; }
+
+    /// <summary>Forgets the clicked notification once the launch and session it opened have been reported.</summary>
+    public void ClearLastClickedNotification() => LastClickedNotification = null;
 
     public IReadOnlyList<ILocalNotificationsProvider> Providers => _localNotificationsProviders;
 

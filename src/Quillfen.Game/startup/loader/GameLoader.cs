@@ -42,7 +42,6 @@ public sealed class GameLoader : BaseBehaviour, IInjectable, IDisposable
     private WebRequestSystem? _webRequestSystem;
     private GameControlsSystem? _gameControlsSystem;
     private SessionController? _sessionController;
-    private ApplicationPauseEventSystem? _pauseEventSystem;
     private BackButtonHandleSystem? _backButtonHandleSystem;
     private IGDPRProvider? _gdprProvider;
     private RemoteSettingsSystem? _remoteSettingsSystem;
@@ -146,8 +145,6 @@ public sealed class GameLoader : BaseBehaviour, IInjectable, IDisposable
         _webRequestSystem = container.Resolve<WebRequestSystem>();
         _gameControlsSystem = container.Resolve<GameControlsSystem>();
         _sessionController = container.Resolve<SessionController>();
-        _pauseEventSystem = container.ResolveOptional<ApplicationPauseEventSystem>();
-        _pauseEventSystem?.AddEventHandler(OnApplicationPause, 0);
         _backButtonHandleSystem = container.Resolve<BackButtonHandleSystem>();
         _gdprProvider = container.Resolve<IGDPRProvider>();
         _remoteSettingsSystem = container.Resolve<RemoteSettingsSystem>();
@@ -163,7 +160,6 @@ public sealed class GameLoader : BaseBehaviour, IInjectable, IDisposable
             _loadingSystem.SceneLoaded -= OnSceneLoaded;
         }
 
-        _pauseEventSystem?.UnregisterEventHandler(OnApplicationPause);
         UnlockBack();
         _adapterSceneHandle?.Dispose();
         _adapterSceneHandle = null;
@@ -269,7 +265,7 @@ public sealed class GameLoader : BaseBehaviour, IInjectable, IDisposable
 
         IsMetagameLoadingComplete = true;
         OnMetagameLoadingComplete?.Invoke();
-        _sessionController!.OnApplicationLoaded(World.Time.RealTimeSinceStartup);
+        _sessionController!.OnApplicationLoaded();
         UnlockBack();
         if (LoadStartSceneAfterLoading && !IsEarlyLaunchRoad)
         {
@@ -497,7 +493,4 @@ public sealed class GameLoader : BaseBehaviour, IInjectable, IDisposable
     private long FreeDiskSpace() => _device!.GetFreeDiskSpaceMegabytes(World.Paths.PersistentDataPath) ?? long.MaxValue;
 
     private int SystemMemory() => _device?.SystemMemorySize ?? 0;
-
-    // A long pause ends the play session; the session controller has no clock of its own.
-    private void OnApplicationPause(bool isPaused) => _sessionController?.OnApplicationPause(isPaused, World.Time.RealTimeSinceStartup);
 }

@@ -86,6 +86,7 @@ public static class NotepadPopupScene
     {
         var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
         var popup = main.AddComponent<PellieNotepadPopup>();
+        main.AddComponent<Quillfen.Services.Analytics.EventSender>().EventType = new Quillfen.Services.Analytics.EventSender.EventTypeReference(typeof(Quillfen.Story.Quests.Analytics.PellieNotepadPopupOpenEvent));
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
 

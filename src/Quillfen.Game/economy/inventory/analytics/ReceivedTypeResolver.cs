@@ -11,7 +11,14 @@ public sealed class ReceivedTypeResolver
     private List<ReceivingType> _receivingTypes = [ReceivingType.Earned];
 
     [Serialized]
-    private List<GamePlace> _gamePlaces = [GamePlace.InGame, GamePlace.RateUs, GamePlace.DayReward, GamePlace.SocialTab];
+    private List<GamePlace> _gamePlaces =
+    [
+        GamePlace.InGame, GamePlace.RateUs, GamePlace.DayReward, GamePlace.SocialTab, GamePlace.EndlessGrind, GamePlace.Quest,
+        GamePlace.FortuneWheelPremium, GamePlace.Bank, GamePlace.CustomerSupport, GamePlace.Calendar, GamePlace.DailyMission,
+        GamePlace.Letter, GamePlace.Friend, GamePlace.RepairReward, GamePlace.Unknown, GamePlace.BirdLoverEvent,
+        GamePlace.LoveBirdsEvent, GamePlace.FunTrailEvent, GamePlace.RollerCoaster, GamePlace.DreamTrip, GamePlace.SummerTwister,
+        GamePlace.HomelessPets, GamePlace.MagicianContest, GamePlace.TunnelOfLove,
+    ];
 
     public List<ReceivingType> ReceivingTypes => _receivingTypes;
 

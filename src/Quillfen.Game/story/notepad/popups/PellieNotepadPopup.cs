@@ -25,6 +25,7 @@ public sealed partial class PellieNotepadPopup : Popup, INotepadScreen
     public const string DefaultIsVisibleParameter = "isVisible";
 
     private CutsceneSystem? _cutsceneSystem;
+    private Quillfen.Services.Analytics.AnalyticsFunnelInstanceIdContainer? _funnels;
     private NotepadManager? _notepadManager;
     private Instantiator? _instantiator;
     private INotepadProgressionGoal? _currentProgression;
@@ -117,6 +118,7 @@ public sealed partial class PellieNotepadPopup : Popup, INotepadScreen
         _instantiator = container.ResolveOptional<Instantiator>();
         _notepadManager = NotepadMirrors.FindManager(container);
         _cutsceneSystem = NotepadMirrors.FindCutsceneSystem(container);
+        _funnels = container.ResolveOptional<Quillfen.Services.Analytics.AnalyticsFunnelInstanceIdContainer>();
     }
 
     public void SwitchTab(Tabs tab)
@@ -210,6 +212,9 @@ public sealed partial class PellieNotepadPopup : Popup, INotepadScreen
             OnTabShown(Tabs.Goals);
         }
 
+        // Each showing is a new pass through the quests' funnel: its opening and the quest events after it carry the new id.
+        _funnels?.ResetFunnelInstanceId(Quillfen.Services.Analytics.AnalyticsFunnelInstanceIdContainer.Keys.QuestPopupKey);
+        SceneObject.GetComponent<Quillfen.Services.Analytics.EventSender>()?.SendEvent();
         base.OnShowing();
     }
 

@@ -30,6 +30,22 @@ public sealed class UserInvolvementTrackingSystemTests : IDisposable
 
     private UserInvolvementEventSender Sender => _run.Host.World.FindObjectsOfType<UserInvolvementEventSender>().Single();
 
+    // The session counts the frames' time: one long frame plays the seconds.
+    private void Play(double seconds)
+    {
+        _run.Host.World.Time.MaximumDeltaTime = 3600f;
+        _run.Host.Clock.Advance(seconds);
+        _run.Host.World.Step();
+    }
+
+    // The game in the background for the seconds, no frame running meanwhile.
+    private void Pause(double seconds)
+    {
+        _run.Host.World.Application.RaisePause(true);
+        _run.Host.Clock.Advance(seconds);
+        _run.Host.World.Application.RaisePause(false);
+    }
+
     public void Dispose()
     {
         _run.Dispose();
@@ -94,10 +110,10 @@ public sealed class UserInvolvementTrackingSystemTests : IDisposable
         Tracker.ActionScoresMap.Remove(UserAction.InGameMinutes);
         Tracker.ActionScoresMap.Add(UserAction.InGameMinutes, perMinute);
         var session = Container.Resolve<SessionController>();
-        session.OnApplicationLoaded(1000d);
+        session.OnApplicationLoaded();
 
-        session.OnApplicationPause(true, 1000d + seconds);
-        session.OnApplicationPause(false, 1000d + seconds + session.SuspendTime.TotalSeconds);
+        Play(seconds);
+        Pause(session.SuspendTime.TotalSeconds + 1);
 
         Assert.Equal(points, Tracker.ScoreOf(UserAction.InGameMinutes));
         Assert.Equal(points, Tracker.Score);
@@ -107,9 +123,9 @@ public sealed class UserInvolvementTrackingSystemTests : IDisposable
     public void A_short_pause_does_not_end_the_session()
     {
         var session = Container.Resolve<SessionController>();
-        session.OnApplicationLoaded(0d);
-        session.OnApplicationPause(true, 600d);
-        session.OnApplicationPause(false, 601d);
+        session.OnApplicationLoaded();
+        Play(600);
+        Pause(1);
 
         Assert.Equal(0f, Tracker.Score);
     }

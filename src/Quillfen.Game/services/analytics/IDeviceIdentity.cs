@@ -1,0 +1,7 @@
+namespace Quillfen.Services.Analytics;
+
+/// <summary>The device's own id, as the cloud account knows the device.</summary>
+public interface IDeviceIdentity
+{
+    string Id { get; }
+}
