@@ -87,6 +87,22 @@ public sealed class MobileSubProvidersTests : IDisposable
         Assert.Null(_ads.Network.Display);
     }
 
+    [Theory]
+    [InlineData(SimulatedAdShowAnswer.ShowFailure)]
+    [InlineData(SimulatedAdShowAnswer.Hang)]
+    public void An_interstitial_the_network_cannot_show_or_never_closes_raises_nothing_and_is_spent(SimulatedAdShowAnswer answer)
+    {
+        _ads.StartLoaded();
+        _ads.Network.InterstitialShowAnswer = answer;
+
+        _ads.InterstitialProvider.Show(MobileAdsWorld.Interstitial);
+        _ads.Pump(3);
+
+        Assert.Empty(_ads.Events);
+        Assert.False(_ads.InterstitialProvider.IsReady(MobileAdsWorld.Interstitial));
+        Assert.False(_ads.Window.IsCovering);
+    }
+
     [Fact]
     public void Show_of_a_placement_that_is_not_loaded_does_nothing()
     {
