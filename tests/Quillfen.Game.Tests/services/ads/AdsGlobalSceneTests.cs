@@ -111,15 +111,19 @@ public sealed class AdsGlobalSceneTests : IDisposable
         busy.Dispose();
         Assert.False(ui.IsBusyShown);
 
+        var lip = ui.CancelButton.Transform.Parent!.Find(AdsSystemUITemplates.CancelButtonName + "Lip")!.SceneObject;
+        Assert.False(lip.ActiveSelf);
         var presses = 0;
         var cancel = ui.ShowCancelUI("ui/ads/cancel", () => presses++);
         Assert.True(ui.CancelButton.SceneObject.ActiveSelf);
+        Assert.True(lip.ActiveSelf);
         Assert.Equal("Cancel", ui.CancelButtonText!.Text);
         ui.CancelButton.Click();
         Assert.Equal(1, presses);
 
         cancel.Dispose();
         Assert.False(ui.CancelButton.SceneObject.ActiveSelf);
+        Assert.False(lip.ActiveSelf);
         ui.CancelButton.Click();
         Assert.Equal(1, presses);
         run.Host.AssertNoErrors();
