@@ -125,6 +125,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         LevelsRoster.DeclareBriefingBoosters(roster);
         LevelsRoster.DeclareBonusLevel(roster);
         LevelsRoster.DeclareAdsBonus(roster);
+        AdsRoster.Declare(roster);
+        AdsLoadingRoster.Declare(roster);
 
         roster.Service<GameStatesSystem>();
         roster.Service<AccountLevelRemoteSettingsProvider>();

@@ -23,7 +23,7 @@ public sealed class PlayerRecordsTests
                 var settings = core.Container.Resolve<UserSettings>();
                 var consent = core.Container.Resolve<UserConsentData>();
                 Assert.Equal((string.Empty, 0.5f, new Vector3(0, 0, -100)), (settings.UserName, settings.LocationCameraZoom, settings.LocationCameraPosition));
-                Assert.Equal((false, true), (consent.DataCollectionConsent, consent.PersonalizedAdsConsent));
+                Assert.Equal((false, false), (consent.DataCollectionConsent, consent.PersonalizedAdsConsent));
 
                 settings.PetName = "Pip";
                 settings.LocationCameraZoom = 1.7f;
@@ -61,6 +61,23 @@ public sealed class PlayerRecordsTests
         return (SceneContext)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
     }
 
+    // Personalized ads wait for the consent: a file written by the old default before the window answered holds true.
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    public void Personalized_ads_load_as_saved_only_with_the_data_collection_consent(bool dataCollection, bool savedPersonalizedAds, bool loaded)
+    {
+        var root = new Quillfen.Core.Nodes.DictionaryNode("root");
+        root.SetBool("DataCollectionConsent", dataCollection);
+        root.SetBool("PersonalizedAdsConsent", savedPersonalizedAds);
+        var consent = new UserConsentData();
+
+        consent.Sync(new Quillfen.Modules.Core.Plain.Synchronization.States.DeserializationState(root));
+
+        Assert.Equal((dataCollection, loaded), (consent.DataCollectionConsent, consent.PersonalizedAdsConsent));
+    }
+
     [Fact]
     public void Names_announce_only_a_change_the_zoom_stays_within_bounds_and_consent_announces_every_grant()
     {
@@ -76,7 +93,7 @@ public sealed class PlayerRecordsTests
         settings.LocationCameraZoom = -0.2f;
         consent.GiveDataCollectionConsent();
         consent.GiveDataCollectionConsent();
-        consent.PersonalizedAdsConsent = true;
+        consent.PersonalizedAdsConsent = false;
 
         Assert.Equal((1, 0f), (names, settings.LocationCameraZoom));
         Assert.Equal((2, 0), (grants, adsChanges));
