@@ -57,7 +57,7 @@ public sealed class AdsAccessor : IAdsAccess, IInjectable, IDisposable
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _adsSystem = container.Resolve<AdsSystem>();
+        _adsSystem = container.ResolveOptional<AdsSystem>();
     }
 
     /// <summary>Spends one view of the current period; the showing flows call it once per completed view.</summary>
