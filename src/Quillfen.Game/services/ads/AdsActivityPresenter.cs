@@ -60,7 +60,7 @@ public sealed class AdsActivityPresenter : BasePresenter<AdsPlacement>, IInjecta
             return null;
         }
 
-        if (_adsSystem.Accessors.TryGetValue(SourceModel, out var accessor))
+        if (_adsSystem.FindAccess(SourceModel) is { } accessor)
         {
             return accessor;
         }

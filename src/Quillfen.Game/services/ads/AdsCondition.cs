@@ -32,7 +32,7 @@ public sealed class AdsCondition : BaseBehaviour, ICondition, IInjectable, IInit
         {
             if (_cachedAccessor is null && _placement is not null && _adsSystem is not null)
             {
-                _adsSystem.Accessors.TryGetValue(_placement, out _cachedAccessor);
+                _cachedAccessor = _adsSystem.FindAccess(_placement);
             }
 
             return _cachedAccessor;

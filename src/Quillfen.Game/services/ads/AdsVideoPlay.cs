@@ -15,7 +15,7 @@ public static class AdsVideoPlay
     public static void Play(AdsSystem? adsSystem, AdsRewardedVideoPlacement? placement, Action<bool> shown)
     {
         ArgumentNullException.ThrowIfNull(shown);
-        if (adsSystem is null || placement is null || !adsSystem.RewardedVideos.TryGetValue(placement, out var viewer))
+        if (adsSystem?.FindRewardedVideo(placement) is not { } viewer)
         {
             EngineLog.Warning("[Ads API] No rewarded video for placement " + (placement?.Id ?? "(none)") + ".");
             shown(false);
