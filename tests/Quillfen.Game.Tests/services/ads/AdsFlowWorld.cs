@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Presentation.Audio;
 using Quillfen.Services.Ads;
@@ -89,6 +90,15 @@ public sealed class AdsFlowWorld : IDisposable
     public AudioMixerExposedParameter Sound => Run.Global.Container.Resolve<AudioMixerExposedParameter>(AudioBindingIds.SoundParameter);
 
     public AdsAccessor Access(AdsPlacement placement) => (AdsAccessor)System.Accessors[placement];
+
+    /// <summary>Makes <paramref name="state"/> the current game state, as a loaded scene's agent does.</summary>
+    public void EnterState(GameStatesSystem.States state)
+    {
+        var agent = new SceneObject("State " + state).AddComponent<GameStatesAgent>();
+        agent.State = state;
+        agent.InjectDependencies(Run.Global.Container);
+        agent.Init();
+    }
 
     /// <summary>Moves the device clock, which the frame clock reads at the next frame.</summary>
     public void Wait(TimeSpan time) => Device.UtcNow += time;
