@@ -6,6 +6,16 @@ public sealed partial class ImmediateGui
 {
     private readonly List<Row?> _openGroups = new(2);
 
+    /// <summary>The screen's safe area (no notch, corner or bar over it) in GUI coordinates, y down from the top.</summary>
+    public GuiRect SafeArea
+    {
+        get
+        {
+            var area = _screen.SafeArea;
+            return new GuiRect(area.X, _screen.Height - area.YMax, area.Width, area.Height);
+        }
+    }
+
     /// <summary>
     /// Forgets the fingers that are down now: lifting them presses nothing, for a window that opens under a finger.
     /// </summary>

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quillfen.Engine.Input;
 
 /// <summary>This frame's input, filled by the backend before the frame runs.</summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly List<Touch> _touches = new(4);
     private readonly System.Text.StringBuilder _typed = new();
@@ -14,11 +14,26 @@ public sealed class InputState
     /// <summary>Number of touches this frame.</summary>
     public int TouchCount => _touches.Count;
 
-    /// <summary>True in the frame the back button (Escape on a desktop) was pressed.</summary>
-    public bool BackPressed { get; private set; }
+    private bool _backPressed;
+    private bool _backReleased;
+    private int _backCaptures;
 
-    /// <summary>True in the frame the back button was let go; screens act on the release, as phones do.</summary>
-    public bool BackReleased { get; private set; }
+    /// <summary>True in the frame the back button (Escape on a desktop) was pressed; false while the key is captured.</summary>
+    public bool BackPressed
+    {
+        get => _backPressed && _backCaptures == 0;
+        private set => _backPressed = value;
+    }
+
+    /// <summary>True in the frame the back button was let go; screens act on the release, as phones do. False while the key is captured.</summary>
+    public bool BackReleased
+    {
+        get => _backReleased && _backCaptures == 0;
+        private set => _backReleased = value;
+    }
+
+    /// <summary>Whether a window drawn over the game holds the back button away from it.</summary>
+    public bool IsBackCaptured => _backCaptures > 0;
 
     /// <summary>True in the frame the debug key (F1 on a desktop) was pressed.</summary>
     public bool DebugKeyPressed { get; private set; }
@@ -56,6 +71,16 @@ public sealed class InputState
     {
         _touches.Add(touch);
         PointerPosition = touch.Position;
+    }
+
+    /// <summary>
+    /// Keeps the back button from everything that reads this input until the handle is disposed, for a window over
+    /// the game that stands for a screen of another application (an ad): the key would otherwise act on what is under it.
+    /// </summary>
+    public IDisposable CaptureBack()
+    {
+        _backCaptures++;
+        return new BackCapture(this);
     }
 
     /// <summary>Marks the back button as pressed in this frame.</summary>

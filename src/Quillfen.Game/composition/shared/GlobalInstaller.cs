@@ -151,6 +151,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<Quillfen.TimeLimitedEvents.TLEPoolPresentationSystem>();
         EventLevelPacksRoster.Declare(roster);
         roster.Bind(c => c.BindNewInstance<Quillfen.Modules.Core.Plain.Synchronization.ISynchronizer<Quillfen.TimeLimitedEvents.TLE?>, Quillfen.TimeLimitedEvents.TLESynchronizer>());
+        AdsProvidersRoster.Declare(roster);
     }
 
     private CountedItem? ItemOf(string id) => id switch

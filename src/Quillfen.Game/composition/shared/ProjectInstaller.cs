@@ -75,13 +75,27 @@ public sealed class ProjectInstaller : RosterInstaller
             c.BindInstance<LocalNotificationsStandIn>(notifications);
             c.BindInstance<ILocalNotificationsService>(notifications);
         });
-        roster.Bind(c => c.BindInstance<IDevicePlatform>(new DesktopDevicePlatform(openApplicationSettings: notifications.OpenSettingsPage)));
+        var device = new DesktopDevicePlatform(openApplicationSettings: notifications.OpenSettingsPage);
+        roster.Bind(c => c.BindInstance<IDevicePlatform>(device));
         roster.Bind(c => c.BindInstance<IUrlOpener>(new DesktopUrlOpener()));
         roster.Bind(c => c.BindInstance<IStorePayments>(new StorePaymentStandIn(World.MainThread, World.Preferences, World.Time)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Social.ISocialNetwork>(new Quillfen.Platforms.Social.SocialNetworkStandIn(World.MainThread, World.Preferences)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Mail.IMailComposer>(new Quillfen.Platforms.Mail.OutboxMailComposer(Path.Combine(World.Paths.PersistentDataPath, Quillfen.Platforms.Mail.OutboxMailComposer.FolderName), World.Log)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Competitions.ICompetitionsBackend>(new Quillfen.Platforms.Competitions.CompetitionsStandIn(World.MainThread, World.Preferences, () => TimeSystem.UtcNow)));
         roster.Service<IRewardedVideoProvider, LocalRewardedVideoProvider>();
+
+        // The ads SDK: a simulated network that answers from its own thread and draws its ads over the game.
+        var adNetwork = new Quillfen.Platforms.Ads.SimulatedAdNetwork(
+            World.Preferences,
+            () => device.InternetReachability != InternetReachability.NotReachable,
+            World.Log,
+            platformDeviceId: device.DeviceName);
+        roster.Bind(c =>
+        {
+            c.BindInstance<Quillfen.Platforms.Ads.SimulatedAdNetwork>(adNetwork);
+            c.BindInstance<Quillfen.Platforms.Ads.IMobileAdsSdk>(adNetwork);
+        });
+        roster.Service<Quillfen.Platforms.Ads.SimulatedAdPlaceholderWindow>(w => w.Network = adNetwork);
         roster.Service<PlatformUtils>();
         roster.Service<ApplicationPauseEventSystem>();
 

@@ -1,0 +1,7 @@
+namespace Quillfen.Platforms.Ads;
+
+public enum SimulatedAdKind
+{
+    Interstitial = 0,
+    Rewarded = 1,
+}

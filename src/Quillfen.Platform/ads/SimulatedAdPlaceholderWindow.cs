@@ -1,0 +1,122 @@
+using System.Globalization;
+using Quillfen.Engine;
+using Quillfen.Engine.DebugGui;
+
+namespace Quillfen.Platforms.Ads;
+
+/// <summary>
+/// Draws the simulated network's ad over the screen's safe area as a real ad covers the game: its ad unit, the time
+/// left, Click and Close. While it is up no touch and no back key reaches the game; the mediation test suite is drawn
+/// the same way.
+/// </summary>
+public sealed class SimulatedAdPlaceholderWindow : Behaviour
+{
+    public const string AdUnitLabel = "Ad unit: ";
+    public const string TimeLeftLabel = "Time left: ";
+    public const string ClickText = "Click";
+    public const string CloseText = "Close";
+    public const string SuiteTitle = "Mediation test suite";
+    public const string SuiteCloseText = "Close suite";
+
+    private const int SuiteRows = 8;
+
+    private IDisposable? _pointerCapture;
+    private IDisposable? _backCapture;
+
+    /// <summary>The network whose ad is drawn; nothing is drawn without one.</summary>
+    public SimulatedAdNetwork? Network { get; set; }
+
+    /// <summary>Whether the window covers the game now.</summary>
+    public bool IsCovering => _pointerCapture is not null;
+
+    /// <summary>"00:00:05": the time left as hours, minutes and seconds, two digits each, whole seconds rounded up.</summary>
+    public static string FormatTimeLeft(double seconds)
+    {
+        var left = TimeSpan.FromSeconds(Math.Ceiling(Math.Max(0d, seconds)));
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (int)left.TotalHours, left.Minutes, left.Seconds);
+    }
+
+    protected override void OnUpdate()
+    {
+        // The ad runs in real time: a slowed or paused game does not stretch it.
+        Network?.Advance(World.Time.UnscaledDeltaTime);
+    }
+
+    // The GUI pass comes after the frame's updates, so the window shows what they left.
+    protected override void OnLateUpdate()
+    {
+        var network = Network;
+        var display = network?.Display;
+        var isSuiteOpen = network?.IsMediationSuiteOpen == true;
+        Cover(display is not null || isSuiteOpen);
+        if (network is null)
+        {
+            return;
+        }
+
+        var gui = World.Gui;
+        if (display is not null)
+        {
+            gui.Window(0, gui.SafeArea, _ => DrawAd(network, display), gui.Skin.Window);
+        }
+        else if (isSuiteOpen)
+        {
+            gui.Window(0, gui.SafeArea, _ => DrawSuite(network), gui.Skin.Window);
+        }
+    }
+
+    protected override void OnDisable() => Cover(false);
+
+    private void DrawAd(SimulatedAdNetwork network, SimulatedAdDisplay display)
+    {
+        var gui = World.Gui;
+        gui.Label(AdUnitLabel + display.AdUnitId);
+        gui.Label(TimeLeftLabel + FormatTimeLeft(display.SecondsLeft));
+        if (gui.Button(ClickText))
+        {
+            network.Click();
+        }
+
+        if (gui.Button(CloseText))
+        {
+            network.Close();
+        }
+    }
+
+    private void DrawSuite(SimulatedAdNetwork network)
+    {
+        var gui = World.Gui;
+        gui.Label(SuiteTitle);
+        gui.Label("Initialized: " + network.IsInitialized + ", keyed network: " + network.IsKeyedNetworkInitialized);
+        gui.Label("Test devices: " + (network.TestDeviceIds.Count == 0 ? "none" : string.Join(", ", network.TestDeviceIds)));
+        gui.Label("Consent: metadata " + network.PrivacyMetadataConsent + ", required " + network.ConsentRequired + " \"" + network.ConsentString + "\", user " + network.HasUserConsent);
+        var requests = network.Requests;
+        gui.Label("Requests: " + requests.Count);
+        foreach (var request in requests.Skip(Math.Max(0, requests.Count - SuiteRows)))
+        {
+            var extras = string.Join(", ", request.Extras.Select(e => e.Key + "=" + e.Value));
+            gui.Label(request.Kind + " " + request.AdUnitId + (extras.Length > 0 ? " [" + extras + "]" : string.Empty));
+        }
+
+        if (gui.Button(SuiteCloseText))
+        {
+            network.CloseMediationTestSuite();
+        }
+    }
+
+    private void Cover(bool isCovering)
+    {
+        if (isCovering && _pointerCapture is null)
+        {
+            _pointerCapture = World.Gestures.CapturePointers();
+            _backCapture = World.Input.CaptureBack();
+        }
+        else if (!isCovering && _pointerCapture is not null)
+        {
+            _pointerCapture.Dispose();
+            _backCapture?.Dispose();
+            _pointerCapture = null;
+            _backCapture = null;
+        }
+    }
+}
