@@ -4,7 +4,7 @@ using Quillfen.Services.Levels;
 namespace Quillfen.Match.Levels;
 
 /// <summary>A source of levels: its packs, its current level, and the loading of a level's asset.</summary>
-public interface ILevelPackController : ICurrentLevelInfoSource
+public interface ILevelPackController : ICurrentLevelLoadSource
 {
     /// <summary>The kind of source; the level system finds and activates controllers by it.</summary>
     LevelPackControllerTypeAsset? Type { get; }
@@ -25,7 +25,4 @@ public interface ILevelPackController : ICurrentLevelInfoSource
 
     /// <summary>The current info's index; -1 without one.</summary>
     int CurrentIndex { get; }
-
-    /// <summary>Raised with the current index each time the current level's load is asked for.</summary>
-    event Action<int>? CurrentLevelInfoLoaded;
 }

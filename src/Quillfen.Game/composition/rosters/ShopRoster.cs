@@ -16,6 +16,7 @@ public static class ShopRoster
         roster.Service<PurchaseHistorySystem>();
         roster.Service<IAPUserTrackingSystem>(s => s.World.Assets.Load<PayerClassificationConfig>(PayerClassificationPath).ApplyTo(s));
         roster.Bind(c => c.BindFromResolve<Quillfen.Services.Notepad.IPayerCategoryProvider, IAPUserTrackingSystem>());
+        roster.Bind(c => c.BindFromResolve<Quillfen.Services.Notepad.IPayerCategorySource, IAPUserTrackingSystem>());
         roster.Service<IAPUserContentSystem>(s => s.ContentMap = s.World.Assets.Load<PayerClassificationConfig>(PayerClassificationPath).ContentMap);
     }
 

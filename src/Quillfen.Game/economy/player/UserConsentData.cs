@@ -13,7 +13,8 @@ public sealed class UserConsentData : BaseBehaviour, ISynchronizable, IInitable,
 
     private SaveGroup? _settingsSaveManager;
     private bool _dataCollectionConsent;
-    private bool _personalizedAdsConsent = true;
+    // No personalized ads until the player has answered the consent window: requests before that carry "npa".
+    private bool _personalizedAdsConsent;
 
     /// <summary>Raised on every grant, also a repeated one.</summary>
     public event Action? DataCollectionConsentGiven;
@@ -57,5 +58,11 @@ public sealed class UserConsentData : BaseBehaviour, ISynchronizable, IInitable,
         ArgumentNullException.ThrowIfNull(state);
         state.SyncBool("DataCollectionConsent", ref _dataCollectionConsent);
         state.SyncBool("PersonalizedAdsConsent", ref _personalizedAdsConsent);
+
+        // A file written before the player answered may hold the old default of true.
+        if (state is DeserializationState && !_dataCollectionConsent)
+        {
+            _personalizedAdsConsent = false;
+        }
     }
 }

@@ -42,6 +42,10 @@ public sealed class AdsAccessConfig : DataAsset
     /// <summary>Least time between the last ad shown anywhere and the next load of the placement.</summary>
     public TimeSpan AdsViewInterval => _adsViewInterval;
 
+    /// <summary>Whether the config is meant for players of this category; the numbers are those of the economy's own.</summary>
+    public bool IsMeantFor(Quillfen.Services.Notepad.PayerCategory category) =>
+        _categories.Contains((IAPUserTrackingSystem.PayerCategory)(int)category);
+
     public static AdsAccessConfig Create(
         string name,
         int priority,

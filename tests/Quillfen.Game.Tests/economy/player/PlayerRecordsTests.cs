@@ -23,7 +23,7 @@ public sealed class PlayerRecordsTests
                 var settings = core.Container.Resolve<UserSettings>();
                 var consent = core.Container.Resolve<UserConsentData>();
                 Assert.Equal((string.Empty, 0.5f, new Vector3(0, 0, -100)), (settings.UserName, settings.LocationCameraZoom, settings.LocationCameraPosition));
-                Assert.Equal((false, true), (consent.DataCollectionConsent, consent.PersonalizedAdsConsent));
+                Assert.Equal((false, false), (consent.DataCollectionConsent, consent.PersonalizedAdsConsent));
 
                 settings.PetName = "Pip";
                 settings.LocationCameraZoom = 1.7f;
@@ -76,7 +76,7 @@ public sealed class PlayerRecordsTests
         settings.LocationCameraZoom = -0.2f;
         consent.GiveDataCollectionConsent();
         consent.GiveDataCollectionConsent();
-        consent.PersonalizedAdsConsent = true;
+        consent.PersonalizedAdsConsent = false;
 
         Assert.Equal((1, 0f), (names, settings.LocationCameraZoom));
         Assert.Equal((2, 0), (grants, adsChanges));

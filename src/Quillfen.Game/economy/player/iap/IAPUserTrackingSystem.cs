@@ -12,7 +12,7 @@ namespace Quillfen.IAP;
 /// purchases, and a category by the purchases of the last expiration interval, checked every second so that it
 /// drops by itself as purchases age. Nothing is saved: the purchase history is the source.
 /// </summary>
-public sealed partial class IAPUserTrackingSystem : BaseBehaviour, IInitable, IInjectable, IDisposable, Quillfen.Services.Notepad.IPayerCategoryProvider
+public sealed partial class IAPUserTrackingSystem : BaseBehaviour, IInitable, IInjectable, IDisposable, Quillfen.Services.Notepad.IPayerCategorySource
 {
     public const string ChangeCategoryLabel = "Change payer category: ";
     public const float CategoryCheckSeconds = 1f;
