@@ -11,11 +11,8 @@ using Quillfen.Services.Ads;
 
 namespace Quillfen.Game.Tests.Services.Ads;
 
-/// <summary>
-/// The small components that put the ads system on screen: shown and hidden by a placement's availability, a
-/// condition over it, the two video buttons and the pack given for a watched video.
-/// </summary>
-public sealed class AdsControlsTests : IDisposable
+/// <summary>The two rewarded-video buttons over the ads system's viewers, and the pack given for a watched video.</summary>
+public sealed class AdsVideoButtonsTests : IDisposable
 {
     private const int Views = 3;
 
@@ -30,7 +27,7 @@ public sealed class AdsControlsTests : IDisposable
 
     private readonly AdsFlowWorld _world;
 
-    public AdsControlsTests()
+    public AdsVideoButtonsTests()
     {
         _world = new AdsFlowWorld(_video).Started();
         Provider.AnswerAtOnce = true;
@@ -39,68 +36,7 @@ public sealed class AdsControlsTests : IDisposable
 
     private ScriptedRewardedVideoProvider Provider => _world.Ads.Videos;
 
-    private IAdsAccess Access => _world.System.Accessors[_video];
-
     public void Dispose() => _world.Dispose();
-
-    [Fact]
-    public void The_activity_presenter_follows_the_placements_availability_while_attached_and_lets_go_when_detached()
-    {
-        Assert.True(Access.IsAvailable);
-        var offer = new SceneObject("Offer");
-        var instead = new SceneObject("Instead");
-        var presenter = offer.AddComponent<AdsActivityPresenter>();
-        presenter.Disable = [instead, null];
-        Inject(offer);
-
-        presenter.Initialize(_video);
-        Assert.True(offer.ActiveSelf);
-        Assert.False(instead.ActiveSelf);
-
-        // Views spent while the offer is on screen: the last one takes it away at once.
-        WatchToTheEnd(Views);
-        Assert.False(Access.IsAvailable);
-        Assert.False(offer.ActiveSelf);
-        Assert.True(instead.ActiveSelf);
-
-        presenter.Dispose();
-        offer.SetActive(true);
-        instead.SetActive(false);
-        _world.Wait(TimeSpan.FromDays(1.5));
-        _world.Step(3);
-        Assert.True(Access.IsAvailable);
-        Assert.True(offer.ActiveSelf);
-        Assert.False(instead.ActiveSelf);
-        _world.Host.AssertNoErrors();
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_condition_is_reached_by_availability_or_its_lack_and_tells_every_change_until_disposed(bool inverted)
-    {
-        var obj = new SceneObject("Condition");
-        var condition = obj.AddComponent<AdsCondition>();
-        condition.Placement = _video;
-        condition.IsInverted = inverted;
-        var changes = new List<bool>();
-        condition.IsReachedChanged += () => changes.Add(condition.IsReached);
-        Inject(obj);
-        condition.Init();
-        Assert.Equal(!inverted, condition.IsReached);
-
-        WatchToTheEnd(Views);
-        Assert.Equal(inverted, condition.IsReached);
-        _world.Wait(TimeSpan.FromDays(1.5));
-        _world.Step(3);
-        Assert.Equal(!inverted, condition.IsReached);
-        Assert.Equal(new[] { inverted, !inverted }, changes);
-
-        condition.Dispose();
-        WatchToTheEnd(Views);
-        Assert.Equal(2, changes.Count);
-        _world.Host.AssertNoErrors();
-    }
 
     [Theory]
     [InlineData(AdsResult.Completed, true)]
@@ -224,20 +160,6 @@ public sealed class AdsControlsTests : IDisposable
         }
 
         return (button, show, rewards);
-    }
-
-    // Plays and completes videos through the placement's viewer, each one spending a view.
-    private void WatchToTheEnd(int count)
-    {
-        var viewer = _world.System.RewardedVideos[_video];
-        for (var i = 0; i < count; i++)
-        {
-            _world.Step(3);
-            viewer.Play(null, null);
-            _world.Step(3);
-            Provider.End("video", AdsResult.Completed);
-            _world.Step(3);
-        }
     }
 
     private void Inject(SceneObject obj) => _world.Scope.Container.InjectGameObject(obj);
