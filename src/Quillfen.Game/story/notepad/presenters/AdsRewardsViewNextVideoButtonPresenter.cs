@@ -24,6 +24,7 @@ public sealed class AdsRewardsViewNextVideoButtonPresenter : BaseBehaviour, IInj
     private NotepadManager? _notepadManager;
     private Instantiator? _instantiator;
     private NotepadGoalViewAds? _viewAdsGoal;
+    private bool _isCreated;
     private bool _isListening;
     private bool _isClickBound;
 
@@ -31,7 +32,26 @@ public sealed class AdsRewardsViewNextVideoButtonPresenter : BaseBehaviour, IInj
 
     public NotepadGoalViewAdsWatchingSequence? WatchingSequenceTemplate { get => _watchingSequenceTemplate; set => _watchingSequenceTemplate = value; }
 
-    public Popup? Popup { get => _popup; set => _popup = value; }
+    /// <summary>The popup whose showing and hiding the button follows; set in code after creation, it is followed from then on.</summary>
+    public Popup? Popup
+    {
+        get => _popup;
+        set
+        {
+            if (ReferenceEquals(_popup, value))
+            {
+                return;
+            }
+
+            var isListening = _isListening;
+            StopListening();
+            _popup = value;
+            if (isListening || _isCreated)
+            {
+                Listen();
+            }
+        }
+    }
 
     /// <summary>The goal found when the popup was last shown.</summary>
     public NotepadGoalViewAds? ViewAdsGoal => _viewAdsGoal;
@@ -59,6 +79,20 @@ public sealed class AdsRewardsViewNextVideoButtonPresenter : BaseBehaviour, IInj
     protected override void OnCreate()
     {
         base.OnCreate();
+        _isCreated = true;
+        Listen();
+    }
+
+    protected override void OnDestroy()
+    {
+        _isCreated = false;
+        StopListening();
+        UnbindClick();
+        base.OnDestroy();
+    }
+
+    private void Listen()
+    {
         if (_popup is not null && !_isListening)
         {
             _popup.Showing += OnPopupShowing;
@@ -67,7 +101,7 @@ public sealed class AdsRewardsViewNextVideoButtonPresenter : BaseBehaviour, IInj
         }
     }
 
-    protected override void OnDestroy()
+    private void StopListening()
     {
         if (_isListening && _popup is not null)
         {
@@ -76,8 +110,6 @@ public sealed class AdsRewardsViewNextVideoButtonPresenter : BaseBehaviour, IInj
         }
 
         _isListening = false;
-        UnbindClick();
-        base.OnDestroy();
     }
 
     private void OnPopupShowing(Popup popup)
