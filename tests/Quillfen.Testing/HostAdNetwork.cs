@@ -5,18 +5,17 @@ namespace Quillfen.Testing;
 
 /// <summary>
 /// The simulated ad network of a game test host, made to answer without delay: a test sets how the next rewarded
-/// videos end, and steps frames that each wait for the network's thread first, so its callbacks are in before the frame.
+/// videos end, and every frame the host steps waits for the network's thread first, so that its callbacks are in
+/// before the frame, as if they came at once.
 /// </summary>
 public sealed class HostAdNetwork
 {
     private static readonly TimeSpan s_idleTimeout = TimeSpan.FromSeconds(10);
 
-    private readonly GameTestHost _host;
-
     /// <summary>Interstitials find no fill, so that a test meets only the videos it asks for.</summary>
     public HostAdNetwork(GameTestHost host)
     {
-        _host = host ?? throw new ArgumentNullException(nameof(host));
+        ArgumentNullException.ThrowIfNull(host);
         Network = host.Project.Container.Resolve<SimulatedAdNetwork>();
         Network.InitDelay = TimeSpan.Zero;
         Network.MinLoadDelay = TimeSpan.Zero;
@@ -24,6 +23,7 @@ public sealed class HostAdNetwork
         Network.InterstitialLoadAnswer = SimulatedAdLoadAnswer.NoFill;
         Network.RewardedLoadAnswer = SimulatedAdLoadAnswer.Fill;
         Network.RewardedShowAnswer = SimulatedAdShowAnswer.RewardThenClose;
+        host.FrameStarting += WaitIdle;
     }
 
     public SimulatedAdNetwork Network { get; }
@@ -45,30 +45,11 @@ public sealed class HostAdNetwork
         set => Network.RewardedLoadAnswer = value ? SimulatedAdLoadAnswer.Fill : SimulatedAdLoadAnswer.NoFill;
     }
 
-    public void Step(int frames = 1)
+    private void WaitIdle()
     {
-        for (var i = 0; i < frames; i++)
+        if (!Network.WaitIdle(s_idleTimeout))
         {
-            if (!Network.WaitIdle(s_idleTimeout))
-            {
-                throw new TimeoutException("The simulated ad network did not go idle.");
-            }
-
-            _host.Step();
-        }
-    }
-
-    public void RunUntil(Func<bool> condition, int maxFrames)
-    {
-        ArgumentNullException.ThrowIfNull(condition);
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            Step();
-        }
-
-        if (!condition())
-        {
-            throw new TimeoutException("The condition was not met within " + maxFrames + " frames.");
+            throw new TimeoutException("The simulated ad network did not go idle.");
         }
     }
 }

@@ -30,9 +30,14 @@ public sealed class RewardsVideoDebugPopup : IDebugPopup
         {
             Rewards = [Reward("Money", 250), Reward("Hammer", 1)],
             AdsRewards = [Reward("Glove", 1), Reward("Lightning", 1)],
-            AdsRewardedVideoPlacement = AdsRewardedVideoPlacement.Create(Placement, Placement),
+            AdsRewardedVideoPlacement = BonusPlacement(container),
             Header = container.ResolveOptional<LocalizationSystem>()?.Localize(RewardsPopupScenes.HeaderKey) ?? string.Empty,
         };
         container.Resolve<PopupSystem>().Show(new SceneReference(RewardsPopupScenes.RewardsPath), args, null);
     }
+
+    // The ads system's own placement, so the bonus plays as it would in the game; one made here is never available.
+    private static AdsRewardedVideoPlacement BonusPlacement(DependencyContainer container) =>
+        container.ResolveOptional<AdsSystem>()?.Placements.OfType<AdsRewardedVideoPlacement>().FirstOrDefault(p => p.PlacementId == Placement)
+        ?? AdsRewardedVideoPlacement.Create(Placement, Placement);
 }
