@@ -125,6 +125,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         LevelsRoster.DeclareBriefingBoosters(roster);
         LevelsRoster.DeclareBonusLevel(roster);
         LevelsRoster.DeclareAdsBonus(roster);
+        AdsRoster.Declare(roster);
 
         roster.Service<GameStatesSystem>();
         roster.Service<AccountLevelRemoteSettingsProvider>();

@@ -61,6 +61,23 @@ public sealed class PlayerRecordsTests
         return (SceneContext)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
     }
 
+    // Personalized ads wait for the consent: a file written by the old default before the window answered holds true.
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    public void Personalized_ads_load_as_saved_only_with_the_data_collection_consent(bool dataCollection, bool savedPersonalizedAds, bool loaded)
+    {
+        var root = new Quillfen.Core.Nodes.DictionaryNode("root");
+        root.SetBool("DataCollectionConsent", dataCollection);
+        root.SetBool("PersonalizedAdsConsent", savedPersonalizedAds);
+        var consent = new UserConsentData();
+
+        consent.Sync(new Quillfen.Modules.Core.Plain.Synchronization.States.DeserializationState(root));
+
+        Assert.Equal((dataCollection, loaded), (consent.DataCollectionConsent, consent.PersonalizedAdsConsent));
+    }
+
     [Fact]
     public void Names_announce_only_a_change_the_zoom_stays_within_bounds_and_consent_announces_every_grant()
     {
