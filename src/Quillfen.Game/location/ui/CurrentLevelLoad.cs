@@ -18,8 +18,11 @@ public sealed class CurrentLevelLoad
     /// <summary>Whether a load asked for is still running.</summary>
     public bool IsRunning => _load is { IsCompleted: false };
 
-    /// <summary>Asks for the current level's scene unless a load is running; a finished pack is logged with <paramref name="context"/>.</summary>
-    public void Start(LevelSystem? levelSystem, EngineObject context)
+    /// <summary>
+    /// Asks for the current level's scene unless a load is running, through the match-3 loading sequence when there is
+    /// one (it may show an interstitial first); a finished pack is logged with <paramref name="context"/>.
+    /// </summary>
+    public void Start(LevelSystem? levelSystem, LoadingSequenceM3? sequence, EngineObject context)
     {
         if (levelSystem is null || IsRunning)
         {
@@ -28,7 +31,7 @@ public sealed class CurrentLevelLoad
 
         try
         {
-            _load = levelSystem.LoadCurrentLevelScene(LoadingSystem.LoadingScreenType.Match3);
+            _load = sequence is not null ? sequence.LoadM3() : levelSystem.LoadCurrentLevelScene(LoadingSystem.LoadingScreenType.Match3);
         }
         catch (LevelSystem.LevelReferenceMissingValueException)
         {

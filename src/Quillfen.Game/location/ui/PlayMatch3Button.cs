@@ -22,6 +22,7 @@ public sealed class PlayMatch3Button : ShowPopupOnButtonClicked, IPresenter<Leve
 
     private LevelSystem? _levelSystem;
     private LevelFailureSystem? _levelFailureSystem;
+    private Quillfen.SceneLoading.LoadingSequenceM3? _loadingSequenceM3;
     private PopupSystem? _popupSystem;
     private readonly CurrentLevelLoad _levelLoad = new();
 
@@ -39,6 +40,7 @@ public sealed class PlayMatch3Button : ShowPopupOnButtonClicked, IPresenter<Leve
         base.InjectDependencies(container);
         _levelSystem = container.Resolve<LevelSystem>();
         _levelFailureSystem = container.ResolveOptional<LevelFailureSystem>();
+        _loadingSequenceM3 = container.ResolveOptional<Quillfen.SceneLoading.LoadingSequenceM3>();
         _popupSystem = container.ResolveOptional<PopupSystem>();
     }
 
@@ -69,5 +71,5 @@ public sealed class PlayMatch3Button : ShowPopupOnButtonClicked, IPresenter<Leve
         base.OnButtonClicked();
     }
 
-    private void LoadLevel() => _levelLoad.Start(_levelSystem, this);
+    private void LoadLevel() => _levelLoad.Start(_levelSystem, _loadingSequenceM3, this);
 }

@@ -18,6 +18,7 @@ public sealed class PlayMatch3TapGesture : ShowPopupOnTapGesture, IPresenter<Lev
 {
     private LevelSystem? _levelSystem;
     private LevelFailureSystem? _levelFailureSystem;
+    private Quillfen.SceneLoading.LoadingSequenceM3? _loadingSequenceM3;
     private readonly CurrentLevelLoad _levelLoad = new();
 
     /// <summary>Names the item offered when the level's price cannot be paid.</summary>
@@ -34,6 +35,7 @@ public sealed class PlayMatch3TapGesture : ShowPopupOnTapGesture, IPresenter<Lev
         base.InjectDependencies(container);
         _levelSystem = container.Resolve<LevelSystem>();
         _levelFailureSystem = container.ResolveOptional<LevelFailureSystem>();
+        _loadingSequenceM3 = container.ResolveOptional<Quillfen.SceneLoading.LoadingSequenceM3>();
     }
 
     public void Initialize(LevelPackControllerTypeAsset model) => LevelPackControllerTypeAsset = model;
@@ -57,5 +59,5 @@ public sealed class PlayMatch3TapGesture : ShowPopupOnTapGesture, IPresenter<Lev
         base.OnTapped();
     }
 
-    private void LoadLevel() => _levelLoad.Start(_levelSystem, this);
+    private void LoadLevel() => _levelLoad.Start(_levelSystem, _loadingSequenceM3, this);
 }
