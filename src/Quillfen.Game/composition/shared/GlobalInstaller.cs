@@ -126,6 +126,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         LevelsRoster.DeclareBonusLevel(roster);
         LevelsRoster.DeclareAdsBonus(roster);
         AdsRoster.Declare(roster);
+        AdsLoadingRoster.Declare(roster);
 
         roster.Service<GameStatesSystem>();
         roster.Service<AccountLevelRemoteSettingsProvider>();

@@ -14,8 +14,9 @@ public sealed class InstantSoundController : IInjectable
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _musicParameter = container.Resolve<AudioMixerExposedParameter>(AudioBindingIds.MusicParameter);
-        _soundParameter = container.Resolve<AudioMixerExposedParameter>(AudioBindingIds.SoundParameter);
+        // A scope without the mixer's parameters has nothing to silence.
+        _musicParameter = container.ResolveOptional<AudioMixerExposedParameter>(AudioBindingIds.MusicParameter);
+        _soundParameter = container.ResolveOptional<AudioMixerExposedParameter>(AudioBindingIds.SoundParameter);
     }
 
     /// <summary>Sets both to silence; disposing the handle puts back the values they had.</summary>

@@ -45,7 +45,8 @@ public sealed class AdsInterstitialLoadingSystem : BaseBehaviour, IInjectable, I
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _ads = container.Resolve<Ads>();
+        // Without a provider nothing loads: no loaders are made and the fetch routine waits for a start-up that never comes.
+        _ads = container.ResolveOptional<Ads>();
         _adsSystem = container.Resolve<AdsSystem>();
         _instantiator = container.Resolve<Instantiator>();
         _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
@@ -54,6 +55,11 @@ public sealed class AdsInterstitialLoadingSystem : BaseBehaviour, IInjectable, I
     public void Init()
     {
         _cheatPanel?.AddDrawer(BaseCheatPanel.Category.AdsInterstitial, DrawCheats);
+        if (_ads is null)
+        {
+            return;
+        }
+
         foreach (var placement in System.Placements.OfType<AdsInterstitialPlacement>())
         {
             var loader = _instantiator!.InstantiateObject(new AdsInterstitialLoader(placement));

@@ -61,7 +61,8 @@ public sealed class AdsRewardedVideoLoadingSystem : BaseBehaviour, IInjectable, 
     {
         ArgumentNullException.ThrowIfNull(container);
         _adsSystem = container.Resolve<AdsSystem>();
-        _ads = container.Resolve<Ads>();
+        // Without a provider nothing loads: no loaders are made and the fetch routine waits for a start-up that never comes.
+        _ads = container.ResolveOptional<Ads>();
         _instantiator = container.Resolve<Instantiator>();
         _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
     }
@@ -69,6 +70,11 @@ public sealed class AdsRewardedVideoLoadingSystem : BaseBehaviour, IInjectable, 
     public void Init()
     {
         _cheatPanel?.AddDrawer(BaseCheatPanel.Category.AdsRewardedVideo, DrawCheats);
+        if (_ads is null)
+        {
+            return;
+        }
+
         foreach (var placement in System.Placements.OfType<AdsRewardedVideoPlacement>())
         {
             var loader = _instantiator!.InstantiateObject(new AdsRewardedVideoLoader(placement));

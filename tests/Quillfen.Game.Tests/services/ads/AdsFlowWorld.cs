@@ -2,6 +2,8 @@ using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
+using Quillfen.IAP;
+using Quillfen.Services.Analytics;
 using Quillfen.Presentation.Audio;
 using Quillfen.Services.Ads;
 using Quillfen.Testing;
@@ -26,6 +28,7 @@ public sealed class AdsFlowWorld : IDisposable
         Reachability.RecheckInterval = TimeSpan.FromDays(1);
         Run.Host.Step();
         Reachability.IsReachable = true;
+        Run.Global.Container.Resolve<AnalyticsSystem>().AddSubscriber<BaseCustomEvent>(e => Events.Add(e));
         Host.LoadScene("Ads", _ =>
         {
             Scope = TestContext.Compose(
@@ -63,7 +66,19 @@ public sealed class AdsFlowWorld : IDisposable
         return this;
     }
 
+    /// <summary>An access config that lets everyone load: three views a day, no interval.</summary>
+    public static AdsAccessConfig OpenConfig(string name, int capping = 3) =>
+        AdsAccessConfig.Create(name, 0, Enum.GetValues<IAPUserTrackingSystem.PayerCategory>(), -1, capping, TimeSpan.FromDays(1), TimeSpan.Zero);
+
     public SharedScenesRun Run { get; }
+
+    /// <summary>Every custom analytics event sent, in order.</summary>
+    public List<BaseCustomEvent> Events { get; } = new();
+
+    /// <summary>The ads events sent, as name and result ("ce_rewarded_video_shown:failed"), the others left out.</summary>
+    public IEnumerable<string> AdsEvents => Events
+        .Where(e => e.EventName.Contains("interstitial", StringComparison.Ordinal) || e.EventName.Contains("rewarded_video", StringComparison.Ordinal))
+        .Select(e => e.Parameters.TryGetValue(BaseCustomEvent.Keys.ResultKey, out var result) ? e.EventName + ":" + result + ":" + e.Parameters["successful"] : e.EventName);
 
     public GameTestHost Host => Run.Host;
 
