@@ -1,5 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.Frame.Services;
+using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Services.Ads;
 using Quillfen.Services.Notepad;
 
@@ -22,6 +24,11 @@ public sealed class AdsScope
 
     public FakeUserConsent Consent { get; } = new();
 
+    /// <summary>The device the reachability is read from; online unless the test says otherwise.</summary>
+    public FakeDevicePlatform Device { get; } = new();
+
+    public InternetReachabilityChecker Reachability { get; private set; } = null!;
+
     public ScriptedAds Ads { get; private set; } = null!;
 
     public ScriptedRewardedVideoProvider Videos => Ads.Videos;
@@ -43,6 +50,8 @@ public sealed class AdsScope
         context.BindInstance<Quillfen.Services.Levels.ICurrentLevelLoadSource>(Level, AdsAccessor.MainLevelPackControllerId);
         context.BindInstance<IPayerCategorySource>(Payers);
         context.BindInstance<Quillfen.Services.Privacy.IUserConsent>(Consent);
+        context.BindInstance<Quillfen.Platforms.Device.IDevicePlatform>(Device);
+        context.BindSceneComponent<InternetReachabilityChecker>();
     }
 
     /// <summary>Puts the provider and the ads system into the scene being composed, under <paramref name="parent"/> when given.</summary>
@@ -57,5 +66,7 @@ public sealed class AdsScope
         System.SetPlacements(_placements);
         UI = system.AddComponent<RecordingAdsUI>();
         Loading = (parent is null ? new SceneObject("AdsVideos") : new SceneObject("AdsVideos", parent)).AddComponent<AdsRewardedVideoLoadingSystem>();
+        Reachability = (parent is null ? new SceneObject("Reachability") : new SceneObject("Reachability", parent)).AddComponent<InternetReachabilityChecker>();
+        Reachability.RecheckInterval = TimeSpan.Zero;
     }
 }

@@ -29,9 +29,9 @@ public sealed class AdsVideoButtonsTests : IDisposable
 
     public AdsVideoButtonsTests()
     {
-        _world = new AdsFlowWorld(_video).Started();
+        _world = new AdsFlowWorld(_video);
         Provider.AnswerAtOnce = true;
-        _world.Step(3);
+        _world.Started().Step(3);
     }
 
     private ScriptedRewardedVideoProvider Provider => _world.Ads.Videos;

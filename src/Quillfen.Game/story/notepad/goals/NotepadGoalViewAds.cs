@@ -98,7 +98,7 @@ public sealed class NotepadGoalViewAds : BaseNotepadGoal
     /// <summary>Where the draws come from; the engine's global source when none is set.</summary>
     public ICustomRandom? RandomSource { get; set; }
 
-    /// <summary>The videos that were shown for this goal, whatever their result.</summary>
+    /// <summary>The videos of this goal that counted as views: the ads system reports no other.</summary>
     public int ViewsCount => _viewsCount;
 
     /// <summary>When the never-paying player's current day of videos began, local time.</summary>
