@@ -1,3 +1,4 @@
+using Quillfen.Popups;
 using Quillfen.Services.Ads;
 
 namespace Quillfen.Testing;
@@ -64,6 +65,43 @@ public sealed class HostVideos
                     }
                 }
             }
+        }
+    }
+
+    /// <summary>Closes the flows' information popup (no connection, no ads, server error) that is up; false when none is.</summary>
+    public bool CloseInformationPopup(PopupSystem popups)
+    {
+        ArgumentNullException.ThrowIfNull(popups);
+        if (_adsSystem.UIDelegate is not AdsSystemUI ui)
+        {
+            return false;
+        }
+
+        foreach (var scene in new[] { ui.MissingConnectionPopup, ui.NoAdsPopup, ui.ServerErrorPopup })
+        {
+            if (scene is { HasValue: true } reference && popups.GetPopup(reference) is { IsShown: true } popup)
+            {
+                popups.Hide(popup, null);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Steps until <paramref name="count"/> plays have ended, closing the flows' information popups as a player would.</summary>
+    public void RunUntilPlayed(GameTestHost host, PopupSystem popups, int count, int maxFrames = 600)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        for (var frames = 0; PlayCount < count; frames++)
+        {
+            if (frames == maxFrames)
+            {
+                throw new TimeoutException("Fewer than " + count + " video plays ended within " + maxFrames + " frames.");
+            }
+
+            CloseInformationPopup(popups);
+            host.Step();
         }
     }
 
