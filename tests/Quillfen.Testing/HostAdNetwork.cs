@@ -12,7 +12,6 @@ public sealed class HostAdNetwork
 {
     private static readonly TimeSpan s_idleTimeout = TimeSpan.FromSeconds(10);
 
-    /// <summary>Interstitials find no fill, so that a test meets only the videos it asks for.</summary>
     public HostAdNetwork(GameTestHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -20,7 +19,6 @@ public sealed class HostAdNetwork
         Network.InitDelay = TimeSpan.Zero;
         Network.MinLoadDelay = TimeSpan.Zero;
         Network.MaxLoadDelay = TimeSpan.Zero;
-        Network.InterstitialLoadAnswer = SimulatedAdLoadAnswer.NoFill;
         Network.RewardedLoadAnswer = SimulatedAdLoadAnswer.Fill;
         Network.RewardedShowAnswer = SimulatedAdShowAnswer.RewardThenClose;
         host.FrameStarting += WaitIdle;

@@ -16,6 +16,9 @@ public sealed class HostVideos
         ArgumentNullException.ThrowIfNull(host);
         _adsSystem = adsSystem ?? throw new ArgumentNullException(nameof(adsSystem));
         Network = new HostAdNetwork(host);
+
+        // The flows' popups (no connection, no ads, server error), which a run of the shared scenes alone has not registered.
+        Quillfen.Composition.AdsPopupScenes.Register(host.World);
         foreach (var viewer in adsSystem.RewardedVideos.Values)
         {
             viewer.VideoPlayFinished += (_, data) =>

@@ -161,7 +161,17 @@ public sealed class RewardsPopupTests : IDisposable
         // The bonus row presents its own rewards; the main row keeps the two it had.
         Assert.Equal(2, Tiles(popup).Count);
         Assert.Single(popup.AdsRewardsContainer.GetComponentInChildren<RewardsCollectionPresenter>(includeInactive: true)!.Presenters);
-        _world.Host.AssertNoErrors();
+
+        // A failed video is the network's fault and logged as such; nothing else went wrong.
+        if (answer == AdsResult.Failed)
+        {
+            Assert.Single(_world.Host.Errors);
+            _world.Host.AssertError("[Ads API] Failed to complete video! Server issue!");
+        }
+        else
+        {
+            _world.Host.AssertNoErrors();
+        }
     }
 
     [Theory]
