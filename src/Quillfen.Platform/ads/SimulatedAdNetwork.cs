@@ -5,8 +5,8 @@ namespace Quillfen.Platforms.Ads;
 
 /// <summary>
 /// Stands in for the mobile ads SDK on the desktop: it calls back from a thread of its own as the SDK does, answers
-/// loads and shows as chosen on the debug panel (kept in the preferences), shows an ad as a placeholder window that
-/// <see cref="SimulatedAdPlaceholderWindow"/> draws, and records what every request told it.
+/// loads and shows as chosen on the debug panel (kept in the preferences), shows an ad as a placeholder window that the
+/// game draws over itself from <see cref="Display"/>, and records what every request told it.
 /// </summary>
 /// <remarks>
 /// Load delays are drawn from a seeded random source, so a run with the same seed and the same calls answers alike.

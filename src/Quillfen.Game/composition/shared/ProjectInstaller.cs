@@ -94,7 +94,7 @@ public sealed class ProjectInstaller : RosterInstaller
             c.BindInstance<Quillfen.Platforms.Ads.SimulatedAdNetwork>(adNetwork);
             c.BindInstance<Quillfen.Platforms.Ads.IMobileAdsSdk>(adNetwork);
         });
-        roster.Service<Quillfen.Platforms.Ads.SimulatedAdPlaceholderWindow>(w => w.Network = adNetwork);
+        roster.Service<Quillfen.Services.Ads.Providers.SimulatedAdPlaceholderWindow>();
         roster.Service<PlatformUtils>();
         roster.Service<ApplicationPauseEventSystem>();
 

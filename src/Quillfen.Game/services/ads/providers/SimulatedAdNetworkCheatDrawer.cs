@@ -23,7 +23,17 @@ public sealed class SimulatedAdNetworkCheatDrawer : BaseBehaviour, IInjectable, 
     /// <summary>Watched, skipped and failed close a video at once; a video with no fill is unavailable.</summary>
     public static readonly IReadOnlyList<string> RewardedShowTexts = ["Watch", "Watched", "Skipped", "Failed", "Hang"];
 
+    public const string TestInterstitialText = "Show a test interstitial";
+    public const string TestVideoText = "Play a test video";
+    public const string TestInterstitialAdUnit = "test/interstitial";
+    public const string TestVideoAdUnit = "test/rewarded";
+
     private BaseCheatPanel? _cheatPanel;
+    private IMobileInterstitialAd? _testInterstitial;
+    private IMobileRewardedAd? _testVideo;
+
+    // Written on the network's thread, read by the GUI pass.
+    private volatile string _testAdOutcome = string.Empty;
     private SimulatedAdNetwork? _network;
     private Ads? _ads;
     private AdsProviderChoice _running;
@@ -62,6 +72,46 @@ public sealed class SimulatedAdNetworkCheatDrawer : BaseBehaviour, IInjectable, 
         }
     }
 
+    /// <summary>Loads a test ad of the network itself, past the game's placements, and shows it once it is loaded.</summary>
+    public void ShowTestAd(SimulatedAdKind kind)
+    {
+        if (_network is not { } network)
+        {
+            return;
+        }
+
+        var request = new Quillfen.Platforms.Ads.MobileAdRequest();
+        _testAdOutcome = string.Empty;
+        if (kind == SimulatedAdKind.Rewarded)
+        {
+            _testVideo = network.CreateRewarded(TestVideoAdUnit);
+            _testVideo.FailedToLoad += (_, message) => _testAdOutcome = "Test video: " + message;
+            _testVideo.Load(request);
+        }
+        else
+        {
+            _testInterstitial?.Destroy();
+            _testInterstitial = network.CreateInterstitial(TestInterstitialAdUnit);
+            _testInterstitial.FailedToLoad += (_, message) => _testAdOutcome = "Test interstitial: " + message;
+            _testInterstitial.Load(request);
+        }
+    }
+
+    // The load answers on the network's thread; the show is asked for here, on the main thread.
+    protected override void OnUpdate()
+    {
+        if (_testVideo is { IsLoaded: true } video)
+        {
+            _testVideo = null;
+            video.Show();
+        }
+
+        if (_testInterstitial is { IsLoaded: true } interstitial)
+        {
+            interstitial.Show();
+        }
+    }
+
     private void DrawProvider(GuiRect rect, GuiSkin skin)
     {
         var gui = World.Gui;
@@ -91,6 +141,16 @@ public sealed class SimulatedAdNetworkCheatDrawer : BaseBehaviour, IInjectable, 
 
         var gui = World.Gui;
         gui.Label("Simulated network, interstitials");
+        if (gui.Button(TestInterstitialText))
+        {
+            ShowTestAd(SimulatedAdKind.Interstitial);
+        }
+
+        if (_testAdOutcome.Length > 0)
+        {
+            gui.Label(_testAdOutcome);
+        }
+
         var load = gui.Toolbar((int)network.InterstitialLoadAnswer, LoadTexts, LoadTexts.Count);
         if (load != (int)network.InterstitialLoadAnswer)
         {
@@ -113,6 +173,16 @@ public sealed class SimulatedAdNetworkCheatDrawer : BaseBehaviour, IInjectable, 
 
         var gui = World.Gui;
         gui.Label("Simulated network, rewarded videos");
+        if (gui.Button(TestVideoText))
+        {
+            ShowTestAd(SimulatedAdKind.Rewarded);
+        }
+
+        if (_testAdOutcome.Length > 0)
+        {
+            gui.Label(_testAdOutcome);
+        }
+
         var load = gui.Toolbar((int)network.RewardedLoadAnswer, LoadTexts, LoadTexts.Count);
         if (load != (int)network.RewardedLoadAnswer)
         {

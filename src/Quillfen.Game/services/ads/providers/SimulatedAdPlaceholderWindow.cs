@@ -1,15 +1,18 @@
 using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Engine.DebugGui;
+using Quillfen.Engine.Rendering;
+using Quillfen.Frame.Injection;
+using Quillfen.Platforms.Ads;
 
-namespace Quillfen.Platforms.Ads;
+namespace Quillfen.Services.Ads.Providers;
 
 /// <summary>
 /// Draws the simulated network's ad over the screen's safe area as a real ad covers the game: its ad unit, the time
 /// left, Click and Close. While it is up no touch and no back key reaches the game; the mediation test suite is drawn
 /// the same way.
 /// </summary>
-public sealed class SimulatedAdPlaceholderWindow : Behaviour
+public sealed class SimulatedAdPlaceholderWindow : BaseBehaviour, IInjectable
 {
     public const string AdUnitLabel = "Ad unit: ";
     public const string TimeLeftLabel = "Time left: ";
@@ -18,13 +21,26 @@ public sealed class SimulatedAdPlaceholderWindow : Behaviour
     public const string SuiteTitle = "Mediation test suite";
     public const string SuiteCloseText = "Close suite";
 
+    public const string AdvertisementTitle = "Advertisement";
+
     private const int SuiteRows = 8;
+
+    // Sizes as parts of the safe area's height, so the ad looks alike on every screen.
+    private const float FontShare = 1f / 32f;
+    private const float TitleShare = 1f / 16f;
+    private const float PaddingShare = 1f / 24f;
 
     private IDisposable? _pointerCapture;
     private IDisposable? _backCapture;
 
     /// <summary>The network whose ad is drawn; nothing is drawn without one.</summary>
     public SimulatedAdNetwork? Network { get; set; }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        Network ??= container.ResolveOptional<IMobileAdsSdk>() as SimulatedAdNetwork;
+    }
 
     /// <summary>Whether the window covers the game now.</summary>
     public bool IsCovering => _pointerCapture is not null;
@@ -55,29 +71,50 @@ public sealed class SimulatedAdPlaceholderWindow : Behaviour
         }
 
         var gui = World.Gui;
-        if (display is not null)
+        var area = gui.SafeArea;
+        var window = new GuiStyle(gui.Skin.Window) { Padding = GuiOffset.All(area.Height * PaddingShare) };
+
+        // An ad covers what is under it: the window is drawn opaque.
+        var boxColor = gui.Skin.BoxColor;
+        gui.Skin.BoxColor = boxColor.WithAlpha(1f);
+        try
         {
-            gui.Window(0, gui.SafeArea, _ => DrawAd(network, display), gui.Skin.Window);
+            if (display is not null)
+            {
+                gui.Window(0, area, _ => DrawAd(network, display, area.Height), window);
+            }
+            else if (isSuiteOpen)
+            {
+                gui.Window(0, area, _ => DrawSuite(network), window);
+            }
         }
-        else if (isSuiteOpen)
+        finally
         {
-            gui.Window(0, gui.SafeArea, _ => DrawSuite(network), gui.Skin.Window);
+            gui.Skin.BoxColor = boxColor;
         }
     }
 
     protected override void OnDisable() => Cover(false);
 
-    private void DrawAd(SimulatedAdNetwork network, SimulatedAdDisplay display)
+    private void DrawAd(SimulatedAdNetwork network, SimulatedAdDisplay display, float height)
     {
         var gui = World.Gui;
-        gui.Label(AdUnitLabel + display.AdUnitId);
-        gui.Label(TimeLeftLabel + FormatTimeLeft(display.SecondsLeft));
-        if (gui.Button(ClickText))
+        var fontSize = height * FontShare;
+        var title = new GuiStyle(gui.Skin.Label) { FontSize = height * TitleShare, Alignment = TextAlignment.Center, FontStyle = TextStyle.Bold };
+        var label = new GuiStyle(gui.Skin.Label) { FontSize = fontSize, Alignment = TextAlignment.Center };
+        var button = new GuiStyle(gui.Skin.Button) { FontSize = fontSize, Padding = GuiOffset.All(fontSize / 2f) };
+        gui.Label(AdvertisementTitle, title);
+        gui.Space(fontSize);
+        gui.Label(AdUnitLabel + display.AdUnitId, label);
+        gui.Label(TimeLeftLabel + FormatTimeLeft(display.SecondsLeft), label);
+        gui.Space(height / 3f);
+        if (gui.Button(ClickText, button))
         {
             network.Click();
         }
 
-        if (gui.Button(CloseText))
+        gui.Space(fontSize / 2f);
+        if (gui.Button(CloseText, button))
         {
             network.Close();
         }
