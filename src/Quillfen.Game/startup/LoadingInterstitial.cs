@@ -64,8 +64,8 @@ public sealed class LoadingInterstitial
         _popupSystem.HideAll(
             () =>
             {
-                // A popup that came up meanwhile (a queued one) keeps the ad away.
-                if (_popupSystem.HasShowingPopup() || !CanShow())
+                // A popup that came up meanwhile (a queued one) keeps the ad away; the hidden ones may still be on the stack now.
+                if (_popupSystem.IsPopupLoading || _popupSystem.Stack.Any(p => !p.IsHidden) || !CanShow())
                 {
                     load();
                 }

@@ -258,7 +258,9 @@ public sealed partial class AdsAccessor : IAdsAccess, IInjectable, IDisposable, 
             EngineLog.Warning($"[Ads API] Accessor {_placement.Id} has no config for the player and no fallback config!");
         }
 
+        // A new config inside the interval of the last lock would otherwise stay closed until the next lock or refresh.
         Recompute();
+        CheckWaitingInterval();
     }
 
     private void Recompute()

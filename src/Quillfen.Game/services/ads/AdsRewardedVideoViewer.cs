@@ -200,6 +200,7 @@ public sealed class AdsRewardedVideoViewer : IAdsRewardedVideo, IAdsNativeAvaila
         var ui = adsSystem.UIDelegate;
         var id = _placement.PlacementId;
         _closeVideoData = null;
+        _isFetchSkipped = false;
         _onClickCallback = clickCallback;
         var busy = ui?.ShowBusy();
         var isBusyHidden = false;

@@ -244,6 +244,55 @@ public sealed class AdsAccessorTests
         Assert.True(accessor.RefreshConfigDate > date);
     }
 
+    // A config taken up inside the interval of the last lock, with no wait running, used to stay closed until the next
+    // lock or refresh: the fallback before had no interval, or the run had just started.
+    [Theory]
+    [InlineData("payer category")]
+    [InlineData("new main level")]
+    [InlineData("restart")]
+    public void A_config_taken_up_inside_the_interval_opens_when_the_interval_since_the_lock_is_over(string occasion)
+    {
+        var fallbackInterval = occasion == "restart" ? 60 : 0;
+        AdsRewardedVideoPlacement Placement() =>
+            Video("video", Config("Fallback", intervalSeconds: fallbackInterval), Config("Payers", minLevel: 10, intervalSeconds: 60, categories: s_payers));
+        DictionaryNode? saved = null;
+        if (occasion == "restart")
+        {
+            using var first = new AdsWorld([Placement()]);
+            first.System.Lock().Dispose();
+            saved = first.Save();
+
+            // The saved config is no more: the next run chooses anew inside the interval.
+            saved.GetDictionary(AdsSystem.AccessorsKey).GetDictionary("video").SetString(AdsAccessor.CurrentConfigKey, "Removed");
+        }
+
+        var category = occasion == "new main level" ? PayerCategory.Converted : PayerCategory.NonPayer;
+        using var world = new AdsWorld([Placement()], saved, level: 10, category: category, now: AdsWorld.Start.AddSeconds(saved is null ? 0 : 10));
+        var accessor = world.Accessor(world.System.Placements[0]);
+        if (saved is null)
+        {
+            world.System.Lock().Dispose();
+            Assert.True(accessor.CanLoad);
+            world.Step(600);
+            if (occasion == "payer category")
+            {
+                world.Level.Index = 11;
+                world.Payers.UserPayerCategory = PayerCategory.Converted;
+            }
+            else
+            {
+                world.Level.LoadNext(11);
+            }
+
+            Assert.Equal("Payers", accessor.CurrentConfig!.Name);
+        }
+
+        Assert.False(accessor.CanLoad);
+        world.Advance(TimeSpan.FromSeconds(51));
+        world.Step();
+        Assert.True(accessor.CanLoad);
+    }
+
     [Fact]
     public void On_the_fallback_every_new_main_level_restarts_the_period_and_on_a_listed_config_none_does()
     {

@@ -37,6 +37,44 @@ public sealed class AdsGlobalSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_player_marked_as_tester_after_the_start_up_switches_the_provider_to_test_ads_and_the_panel_s_ads_tab_lists_the_placements()
+    {
+        using var run = new SharedScenesRun(_folder.Path, _device);
+        FakeAds ads = null!;
+        AdsSystem system = null!;
+        run.Host.LoadScene("AdsOverGlobal", _ =>
+        {
+            TestContext.Compose(
+                c =>
+                {
+                    c.BindInstance<Quillfen.Services.Ads.Ads>(ads);
+                    c.BindSceneComponent<AdsSystem>();
+                },
+                run.Global.Container);
+            var provider = new SceneObject("Provider");
+            ads = provider.AddComponent<FakeAds>();
+            ads.CompletesAtOnce = true;
+            provider.AddComponent<FakeInterstitialProvider>();
+            provider.AddComponent<FakeRewardedVideoProvider>();
+            system = new SceneObject("AdsSystem").AddComponent<AdsSystem>();
+            system.SetPlacements([AdsConfigs.Video("video", AdsConfigs.Config("A"))]);
+        });
+        run.Host.Step();
+        Assert.Equal([false], ads.TestModeWrites);
+
+        var panel = run.Global.Container.Resolve<Quillfen.Debug.BaseCheatPanel>();
+        panel.Show();
+        panel.ActiveCategory = Quillfen.Debug.BaseCheatPanel.Category.AdsAccess;
+        run.Host.Step();
+
+        Assert.Equal([false, true], ads.TestModeWrites);
+        var texts = run.Host.World.Gui.Elements.Select(e => e.Text).ToList();
+        Assert.Contains("AdsAccess", texts);
+        Assert.Contains("Placement PlayLevelWithAds", texts);
+        Assert.Contains("Selected config: RewardedVideoFallback", texts);
+    }
+
+    [Fact]
     public void Views_spent_and_the_lock_date_outlive_the_run_in_the_global_save()
     {
         DateTime lockDate;
@@ -73,15 +111,19 @@ public sealed class AdsGlobalSceneTests : IDisposable
         busy.Dispose();
         Assert.False(ui.IsBusyShown);
 
+        var lip = ui.CancelButton.Transform.Parent!.Find(AdsSystemUITemplates.CancelButtonName + "Lip")!.SceneObject;
+        Assert.False(lip.ActiveSelf);
         var presses = 0;
         var cancel = ui.ShowCancelUI("ui/ads/cancel", () => presses++);
         Assert.True(ui.CancelButton.SceneObject.ActiveSelf);
+        Assert.True(lip.ActiveSelf);
         Assert.Equal("Cancel", ui.CancelButtonText!.Text);
         ui.CancelButton.Click();
         Assert.Equal(1, presses);
 
         cancel.Dispose();
         Assert.False(ui.CancelButton.SceneObject.ActiveSelf);
+        Assert.False(lip.ActiveSelf);
         ui.CancelButton.Click();
         Assert.Equal(1, presses);
         run.Host.AssertNoErrors();

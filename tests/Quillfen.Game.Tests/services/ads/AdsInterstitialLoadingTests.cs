@@ -1,3 +1,5 @@
+using Quillfen.Debug;
+using Quillfen.Engine.DebugGui;
 using Quillfen.Services.Ads;
 
 namespace Quillfen.Game.Tests.Services.Ads;
@@ -118,5 +120,31 @@ public sealed class AdsInterstitialLoadingTests : IDisposable
         Assert.Empty(_world.Interstitials.FailedRequests);
         Provider.AnswerFetch("first", loaded: true);
         Assert.False(_world.Access(_first).IsNativeCheckRequired);
+    }
+
+    [Fact]
+    public void The_drawer_lists_each_placement_with_its_state_and_marks_the_ones_the_provider_holds()
+    {
+        Provider.SetReady("second", true);
+        _world.Interstitials.ForceLoad(_first);
+        _world.Step(2);
+        var panel = _world.Run.Global.Container.Resolve<BaseCheatPanel>();
+        panel.ActiveCategory = BaseCheatPanel.Category.AdsInterstitial;
+        panel.Show();
+        _world.Step();
+
+        var rows = _world.Host.World.Gui.Elements
+            .Where(e => e.Kind is GuiElementKind.Label or GuiElementKind.Toggle)
+            .Select(e => e.Kind + " " + e.Text)
+            .SkipWhile(t => t != "Label Interstitial placement: first, State: Loading")
+            .Take(9);
+        Assert.Equal(
+            new[]
+            {
+                "Label Interstitial placement: first, State: Loading", "Toggle ", "Label Is loaded native",
+                "Label Interstitial placement: second, State: NotLoaded", "Toggle X", "Label Is loaded native",
+                "Label Interstitial placement: third, State: NotLoaded", "Toggle ", "Label Is loaded native",
+            },
+            rows);
     }
 }

@@ -26,7 +26,7 @@ public static class AdsPopupScenes
     public static IReadOnlyList<string> Paths { get; } = new[] { MissingConnection, NoAds, ServerError };
 
     private static readonly Vector2 s_panelSize = new(860f, 700f);
-    private static readonly Vector2 s_titleSize = new(700f, 110f);
+    private static readonly Vector2 s_titleSize = new(780f, 110f);
     private static readonly Vector2 s_titleOffset = new(0f, 220f);
     private static readonly Vector2 s_messageSize = new(740f, 240f);
     private static readonly Vector2 s_messageOffset = new(0f, 30f);
@@ -67,6 +67,9 @@ public static class AdsPopupScenes
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, s_panelSize);
         popup.Title = UiLook.CreateTitle(window.Transform, string.Empty, s_titleSize, s_titleOffset);
+
+        // "Something went wrong", "Etwas ist schiefgelaufen": on one line.
+        popup.Title.FontSize = UiLook.HeadingSize;
         popup.Message = UiLook.CreateBody(window.Transform, string.Empty, s_messageSize, s_messageOffset);
         var ok = UiLook.CreatePrimaryButton(window.Transform, "Ok", OkKey, s_okOffset);
         ok.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = OkKey;

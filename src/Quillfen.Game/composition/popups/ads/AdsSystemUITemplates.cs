@@ -38,6 +38,9 @@ public static class AdsSystemUITemplates
         var cancelCanvas = UiLook.CreateCanvas(CancelCanvasName, ScreenSortingLayers.Popups, CancelSortingOrder, system.Transform);
         var cancel = UiLook.CreateButton(cancelCanvas.Transform, CancelButtonName, string.Empty, UiLook.Danger, s_cancelOffset, UiLook.ButtonSize);
         cancel.SceneObject.SetActive(false);
+
+        // The lip follows the button once it is enabled; hidden from the start, it does not stand alone at first.
+        cancelCanvas.Transform.Find(CancelButtonName + "Lip")?.SceneObject.SetActive(false);
         ui.CancelButton = cancel;
         ui.CancelButtonText = cancel.SceneObject.GetComponentInChildren<UiText>(includeInactive: true);
         return ui;
