@@ -79,15 +79,9 @@ public sealed class FortuneWheelVideoStopTests : IDisposable
             a.RewardsGiven = _ => given++;
         });
 
+        // A failed video tells the player so, and the wheel waits behind the popup until it is closed.
         popup.StopButton!.Click();
-        Host.RunUntil(() => Videos.PlayCount == 1, 600);
-
-        // A failed video tells the player so; the wheel waits behind the popup.
-        if (answer == AdsResult.Failed)
-        {
-            Host.RunUntil(() => Videos.CloseInformationPopup(_run.Popups), 600);
-        }
-
+        Videos.RunUntilPlayed(Host, _run.Popups, 1);
         Host.Step(30);
 
         Assert.True(popup.IsShown);
