@@ -106,6 +106,7 @@ public class EventSystemFrameBenchmark
                 TLEConditionPiggyBankActive.Create(state.Name + "PiggyBank"),
                 TLEConditionPoolRewardsReachable.Create(state.Name + "Pool", pool),
                 TLEConditionUserInvolvement.Create(state.Name + "Engaged", 10, 20),
+                // No ads system here: the placement is never available, and the condition is asked all the same.
                 TLEConditionAdsPlacementAvailability.Create(state.Name + "Video", AdsRewardedVideoPlacement.Create(state.Name + "Placement", "bench_video")),
                 TLEConditionCompetitionState.Create(state.Name + "Competition", CompetitionState.Idle),
                 TLEConditionEventState.Create(state.Name + "WatchedState", watched, watched.States[1]!),
@@ -160,7 +161,6 @@ public class EventSystemFrameBenchmark
                     c.BindSceneComponent<UserInvolvementTrackingSystem>();
                     c.BindSceneComponent<RewardInstanceContainer>();
                     c.BindSceneComponent<PoolRewardSystem>();
-                    c.BindSceneComponent<IRewardedVideoProvider>();
                     c.BindInstance<ILevelPackController>(new BenchMainLevelPack { CurrentIndex = 6 }, MainLevelPack.MainLevelPackControllerId);
                 },
                 project.Container);
@@ -181,7 +181,6 @@ public class EventSystemFrameBenchmark
             services.AddComponent<UserInvolvementTrackingSystem>();
             services.AddComponent<RewardInstanceContainer>();
             services.AddComponent<PoolRewardSystem>().Pools = [pool];
-            services.AddComponent<LocalRewardedVideoProvider>();
 
             // The location's game state, in which the progress conditions' agents live.
             services.AddComponent<GameStatesAgent>().State = GameStatesSystem.States.Location;

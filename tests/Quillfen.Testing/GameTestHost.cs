@@ -138,11 +138,15 @@ public sealed class GameTestHost : IDisposable
         }
     }
 
+    /// <summary>Raised before each frame that <see cref="Step"/> runs: a stand-in that answers from a thread of its own waits there.</summary>
+    public event Action? FrameStarting;
+
     /// <summary>Runs <paramref name="frames"/> frames, each one step further on the clock than the one before.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
+            FrameStarting?.Invoke();
             World.Input.BeginFrame();
             if (World.Time.FrameCount > 0)
             {

@@ -10,6 +10,7 @@ using Quillfen.Notepad.Presenters;
 using Quillfen.Popups;
 using Quillfen.Services.Ads;
 using Quillfen.Story.Quests;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Composition;
 
@@ -29,6 +30,8 @@ public sealed class LocationNotepadSceneTests : IDisposable
 
     private DependencyContainer Container =>
         SceneUtils.FindSceneRoot(_location.Host.World.Scenes.GetSceneByPath(GameScenes.Location), SceneRootType.Context)!.SceneObject.GetComponent<Context>()!.Container;
+
+    private HostVideos? _videos;
 
     private long Money => Container.Resolve<CountedItem>(GlobalInstaller.MoneyId)!.Count;
 
@@ -101,12 +104,14 @@ public sealed class LocationNotepadSceneTests : IDisposable
         var context = controls.ActiveContext;
 
         var sequence = Play(result);
+        _videos!.RunUntilPlayed(_location.Host, Container.Resolve<PopupSystem>(), 1, MaxFrames);
         _location.Host.RunUntil(() => sequence.IsDestroyed, MaxFrames);
 
         Assert.Equal(before, Money);
         Assert.Null(Container.Resolve<PopupSystem>().GetPopup(s_adsRewards));
         Assert.Same(context, controls.ActiveContext);
-        Assert.Equal(1, ((NotepadGoalViewAds)Container.Resolve<NotepadManager>().Goals["WatchVideo"]).ViewsCount);
+        // Only a counted view reaches the goal.
+        Assert.Equal(0, ((NotepadGoalViewAds)Container.Resolve<NotepadManager>().Goals["WatchVideo"]).ViewsCount);
     }
 
     [Fact]
@@ -114,7 +119,7 @@ public sealed class LocationNotepadSceneTests : IDisposable
     {
         _location.Open();
         var before = Money;
-        var videos = (LocalRewardedVideoProvider)Container.Resolve<IRewardedVideoProvider>();
+        var videos = Videos();
         videos.Answer = AdsResult.Completed;
         videos.VideosAvailable = true;
         var goal = (NotepadGoalViewAds)Container.Resolve<NotepadManager>().Goals["WatchVideo"];
@@ -239,10 +244,13 @@ public sealed class LocationNotepadSceneTests : IDisposable
         return gifts;
     }
 
+    // The videos of the run now open; a restart makes them anew.
+    private HostVideos Videos() => _videos = new HostVideos(_location.Host, Container.Resolve<AdsSystem>());
+
     // As the notepad's video button does: a sequence from its template, moved to the scene root and played.
     private NotepadGoalViewAdsWatchingSequence Play(AdsResult result)
     {
-        var videos = (LocalRewardedVideoProvider)Container.Resolve<IRewardedVideoProvider>();
+        var videos = Videos();
         videos.Answer = result;
         videos.VideosAvailable = true;
         var goal = (NotepadGoalViewAds)Container.Resolve<NotepadManager>().Goals["WatchVideo"];

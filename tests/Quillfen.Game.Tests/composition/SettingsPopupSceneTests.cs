@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Engine.Input;
+using Quillfen.Engine.Mathematics;
 using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
@@ -189,6 +190,39 @@ public sealed class SettingsPopupSceneTests : IDisposable
         _host.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_personalized_ads_switch_shows_the_stored_consent_sits_clear_of_the_buttons_and_a_tap_flips_the_consent()
+    {
+        var consent = _global.Container.Resolve<Quillfen.Services.Privacy.IUserConsent>();
+        consent.PersonalizedAdsConsent = false;
+        var changes = 0;
+        consent.PersonalizedAdsConsentChanged += () => changes++;
+        var popup = OpenWithGear();
+        var toggle = popup.SceneObject.GetComponentsInChildren<Quillfen.Services.Ads.AdsUserConsentToggle>().Single().GetComponent<UiToggle>()!;
+        Assert.False(toggle.IsOn);
+        Assert.Equal(0, changes);
+        Assert.Equal("Personalized ads", toggle.Transform.Parent!.Find("Label")!.SceneObject.GetComponent<UiText>()!.Text);
+
+        // The switch's row lies on the panel, clear of the service buttons above it and the close button below.
+        var row = toggle.Transform.Parent!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var panel = popup.SceneObject.GetComponentsInChildren<UiRect>().Where(r => r.SceneObject.Name == "Panel").Select(r => r.ScreenRect).First();
+        Assert.Equal(row, Rect.Intersect(panel, row));
+        foreach (var name in new[] { SettingsPopupScene.NotificationsButtonName, SettingsPopupScene.SupportButtonName, "Close" })
+        {
+            var button = popup.SceneObject.GetComponentsInChildren<UiButton>().Single(b => b.SceneObject.Name == name).GetComponent<UiRect>()!.ScreenRect;
+            var overlap = Rect.Intersect(button, row);
+            Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, "the switch's row overlaps " + name);
+        }
+
+        Click(toggle);
+        Assert.True(consent.PersonalizedAdsConsent);
+        Assert.Equal(1, changes);
+        Click(toggle);
+        Assert.False(consent.PersonalizedAdsConsent);
+        Assert.Equal(2, changes);
+        _host.AssertNoErrors();
+    }
+
     private SettingsPopup OpenWithGear()
     {
         // The settings button stands in the options menu, which a tap on the gear folds out.
@@ -229,8 +263,8 @@ public sealed class SettingsPopupSceneTests : IDisposable
         popup.SceneObject.GetComponentsInChildren<UiText>()
             .Single(t => t.SceneObject.Name == name && (under is null || t.Transform.Parent!.SceneObject.Name == under)).Text;
 
-    // A press and a release over the button's middle, a frame each.
-    private void Click(UiButton button)
+    // A press and a release over the control's middle, a frame each.
+    private void Click(UiControl button)
     {
         var at = button.GetComponent<UiRect>()!.ScreenRect.Center;
         Frame(new Touch(0, at, TouchPhase.Began));

@@ -14,8 +14,6 @@ namespace Quillfen.Composition;
 /// <summary>The general rewards popup offering two more boosters for a rewarded video; nothing is credited.</summary>
 public sealed class RewardsVideoDebugPopup : IDebugPopup
 {
-    public const string Placement = "RewardsBonus";
-
     public string Name => "rewardsvideo";
 
     public void Open(World world, DependencyContainer container)
@@ -30,7 +28,8 @@ public sealed class RewardsVideoDebugPopup : IDebugPopup
         {
             Rewards = [Reward("Money", 250), Reward("Hammer", 1)],
             AdsRewards = [Reward("Glove", 1), Reward("Lightning", 1)],
-            AdsRewardedVideoPlacement = AdsRewardedVideoPlacement.Create(Placement, Placement),
+            // The calendar event's bonus placement, which plays in this popup in the game.
+            AdsRewardedVideoPlacement = world.Assets.Load<AdsRewardedVideoPlacement>(AdsRoster.CalendarBonusPath),
             Header = container.ResolveOptional<LocalizationSystem>()?.Localize(RewardsPopupScenes.HeaderKey) ?? string.Empty,
         };
         container.Resolve<PopupSystem>().Show(new SceneReference(RewardsPopupScenes.RewardsPath), args, null);

@@ -82,7 +82,6 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Social.ISocialNetwork>(new Quillfen.Platforms.Social.SocialNetworkStandIn(World.MainThread, World.Preferences)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Mail.IMailComposer>(new Quillfen.Platforms.Mail.OutboxMailComposer(Path.Combine(World.Paths.PersistentDataPath, Quillfen.Platforms.Mail.OutboxMailComposer.FolderName), World.Log)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Competitions.ICompetitionsBackend>(new Quillfen.Platforms.Competitions.CompetitionsStandIn(World.MainThread, World.Preferences, () => TimeSystem.UtcNow)));
-        roster.Service<IRewardedVideoProvider, LocalRewardedVideoProvider>();
 
         // The ads SDK: a simulated network that answers from its own thread and draws its ads over the game.
         var adNetwork = new Quillfen.Platforms.Ads.SimulatedAdNetwork(

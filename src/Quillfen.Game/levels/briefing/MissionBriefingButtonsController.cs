@@ -25,7 +25,7 @@ public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectabl
 
     private LevelSystem? _levelSystem;
     private LevelFailureSystem? _levelFailureSystem;
-    private IRewardedVideoProvider? _rewardedVideo;
+    private AdsSystem? _adsSystem;
     private AnalyticsSystem? _analytics;
     private Instantiator? _instantiator;
     private PlayingLevelWithAdsSystem? _playingLevelWithAdsSystem;
@@ -75,7 +75,7 @@ public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectabl
         _levelFailureSystem = container.ResolveOptional<LevelFailureSystem>();
         _analytics = container.ResolveOptional<AnalyticsSystem>();
         _instantiator = container.ResolveOptional<Instantiator>();
-        _rewardedVideo = container.ResolveOptional<IRewardedVideoProvider>();
+        _adsSystem = container.ResolveOptional<AdsSystem>();
         _playingLevelWithAdsSystem = container.ResolveOptional<PlayingLevelWithAdsSystem>();
         _effectsSystem = container.ResolveOptional<EffectsSystem>();
     }
@@ -86,7 +86,7 @@ public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectabl
     {
         if (IsPlayWithAdsOffered)
         {
-            ResolvePlayingAvailability(() => _rewardedVideo!.Play(VideoPlacement, OnVideoFinished));
+            ResolvePlayingAvailability(PlayVideo);
         }
     }
 
@@ -143,7 +143,7 @@ public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectabl
 
         var isBonusPending = _playingLevelWithAdsSystem is { IsEffectActive: true };
         var packType = _levelSystem?.ActiveController?.Type;
-        IsPlayWithAdsOffered = !isBonusPending && !isPurchasedBoostersActive && _playingLevelWithAdsSystem is not null && _rewardedVideo?.IsAvailable(VideoPlacement) == true
+        IsPlayWithAdsOffered = !isBonusPending && !isPurchasedBoostersActive && _playingLevelWithAdsSystem is not null && _adsSystem.IsRewardedVideoAvailable(VideoPlacement)
             && (packType is null || !_levelPackControllerTypeAssets.Contains(packType));
         if (!EngineObject.IsAbsent(BonusPendingIcon))
         {
@@ -186,6 +186,14 @@ public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectabl
         {
             _subscribedPlayWithAds.Clicked -= OnPlayWithAdsTap;
             _subscribedPlayWithAds = null;
+        }
+    }
+
+    private void PlayVideo()
+    {
+        if (_adsSystem?.FindRewardedVideo(VideoPlacement) is { } viewer)
+        {
+            viewer.Play(OnVideoFinished, null);
         }
     }
 

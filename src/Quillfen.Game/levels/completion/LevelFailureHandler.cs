@@ -64,7 +64,7 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
 
     private LoadingSystem? _loadingSystem;
     private DebriefingDecisionType _debriefingDecision = DebriefingDecisionType.Close;
-    private IRewardedVideoProvider? _adsSystem;
+    private AdsSystem? _adsSystem;
     private InternetReachabilityChecker? _internetReachabilityChecker;
     private int _tryCount;
     private int _videoViewsCount;
@@ -145,7 +145,7 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
         _analyticsSystem = container.ResolveOptional<AnalyticsSystem>();
         _instantiator = container.ResolveOptional<Instantiator>();
         OfferPresenter ??= container.ResolveOptional<IOutOfMovesOfferPresenter>();
-        _adsSystem = container.ResolveOptional<IRewardedVideoProvider>();
+        _adsSystem = container.ResolveOptional<AdsSystem>();
         _internetReachabilityChecker = container.ResolveOptional<InternetReachabilityChecker>();
     }
 
@@ -224,7 +224,7 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
     // Only before the first purchase, while a video can play and the internet is there, and not again once it saved the level.
     private bool IsFortuneWheelOffered =>
         _tryCount == 0 && _isFortuneWheelAvailable && _fortuneWheelPopup is not null && !string.IsNullOrEmpty(_fortuneWheelPlacement)
-        && _adsSystem is not null && _adsSystem.IsAvailable(_fortuneWheelPlacement) && _internetReachabilityChecker is { IsReachable: true };
+        && _adsSystem.IsRewardedVideoAvailable(_fortuneWheelPlacement) && _internetReachabilityChecker is { IsReachable: true };
 
     // The wheel takes a hold of its own: closing the offer for it reports no purchase and lets go of the offer's.
     private void OnFortuneWheelButtonPressed()

@@ -81,24 +81,27 @@ public sealed partial class MissionCompletePopup
         UpdateCoinsText();
     }
 
-    private void OnVideoAvailabilityChanged(string placement, bool isAvailable) => SetDoubleCoinsButton(IsDoubleCoinsVideoAvailable, IsDoubleCoinsVideoAvailable);
+    private void OnVideoAvailabilityChanged(IAdsAccess access, bool isAvailable) => SetDoubleCoinsButton(IsDoubleCoinsVideoAvailable, IsDoubleCoinsVideoAvailable);
 
     private void SubscribeAvailability()
     {
-        if (_ads is not null && !_isAvailabilitySubscribed)
+        if (!_isAvailabilitySubscribed && _ads?.FindAccess(DoubleCoinsPlacement) is { } access)
         {
-            _ads.AvailabilityChanged += OnVideoAvailabilityChanged;
+            access.AvailabilityChanged += OnVideoAvailabilityChanged;
+            _subscribedAccess = access;
             _isAvailabilitySubscribed = true;
         }
     }
 
     private void UnsubscribeAvailability()
     {
-        if (_ads is not null && _isAvailabilitySubscribed)
+        if (_subscribedAccess is not null && _isAvailabilitySubscribed)
         {
-            _ads.AvailabilityChanged -= OnVideoAvailabilityChanged;
-            _isAvailabilitySubscribed = false;
+            _subscribedAccess.AvailabilityChanged -= OnVideoAvailabilityChanged;
         }
+
+        _subscribedAccess = null;
+        _isAvailabilitySubscribed = false;
     }
 
     private void SetDoubleCoinsButton(bool visible, bool interactable)

@@ -45,7 +45,8 @@ public sealed partial class MissionCompletePopup : Popup
     private LocalizationSystem? _localization;
     private List<Quillfen.Services.Wins.IWonLevelShare> _shares = new();
     private List<Quillfen.Services.Wins.IWonLevelShareView> _shareViews = new();
-    private IRewardedVideoProvider? _ads;
+    private AdsSystem? _ads;
+    private IAdsAccess? _subscribedAccess;
     private GridAnimator? _gridAnimator;
     private GameControlsSystem? _gameControlsSystem;
     private AudioSourceProviderController? _backgroundMusic;
@@ -266,7 +267,7 @@ public sealed partial class MissionCompletePopup : Popup
 
     private bool IsDoubleCoinsVideoAvailable =>
         _ads is not null && _missionArgs?.RewardSequence is not null && !_isDoubleCoinsAdsViewed && !_isVideoPlaying && !_isReceiving
-        && _ads.IsAvailable(DoubleCoinsPlacement);
+        && _ads.IsRewardedVideoAvailable(DoubleCoinsPlacement);
 
     private int CoinsMultiplier => _isDoubleCoinsAdsViewed ? 2 : 1;
 
@@ -274,7 +275,7 @@ public sealed partial class MissionCompletePopup : Popup
     {
         base.InjectDependencies(container);
         _localization = container.ResolveOptional<LocalizationSystem>();
-        _ads = container.ResolveOptional<IRewardedVideoProvider>();
+        _ads = container.ResolveOptional<AdsSystem>();
         _gridAnimator = container.ResolveOptional<GridAnimator>();
         _gameControlsSystem = container.ResolveOptional<GameControlsSystem>();
         _backgroundMusic = container.ResolveOptional<AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer);
@@ -360,7 +361,11 @@ public sealed partial class MissionCompletePopup : Popup
         SetDoubleCoinsButton(visible: true, interactable: false);
         UnsubscribeAvailability();
         _isVideoPlaying = true;
-        if (!_ads!.Play(DoubleCoinsPlacement, OnVideoFinished))
+        if (_ads!.FindRewardedVideo(DoubleCoinsPlacement) is { } viewer)
+        {
+            viewer.Play(OnVideoFinished, null);
+        }
+        else
         {
             OnVideoFinished(null);
         }

@@ -13,6 +13,7 @@ using Quillfen.Match.UI;
 using Quillfen.Popups;
 using Quillfen.Presentation.Video;
 using Quillfen.SceneLoading;
+using Quillfen.Services.Ads.Providers;
 using Quillfen.Services.Levels;
 using Quillfen.Services.Wins;
 
@@ -233,6 +234,16 @@ public sealed class BotLevelRun : BaseBehaviour
             {
                 LogScreen("Bot screen: film, skipped");
                 skip.Press();
+            }
+        }
+
+        // An ad on screen (an interstitial before a level) is watched to its end and closed, as a player would.
+        foreach (var placeholder in Found<SimulatedAdPlaceholderWindow>())
+        {
+            if (placeholder.Network is { Display.IsTimeUp: true } network)
+            {
+                LogScreen("Bot screen: ad, closed");
+                network.Close();
             }
         }
 

@@ -5,41 +5,38 @@ using Quillfen.Ui.Presenters;
 namespace Quillfen.Services.Ads;
 
 /// <summary>
-/// A button (on its object or below it) that offers a placement's rewarded video: it can be pressed while a video can play, a press plays one,
-/// and <see cref="AdsVideoShown"/> tells afterwards whether it was watched to the end.
+/// A button (on its object or below it) that plays the presented placement's rewarded video while a model is attached;
+/// <see cref="AdsVideoShown"/> tells afterwards whether it was watched to the end.
 /// </summary>
 public sealed class AdsRewardedVideoPlacementShowButtonPresenter : BasePresenter<AdsRewardedVideoPlacement>, IInjectable
 {
-    private IRewardedVideoProvider? _videos;
+    private AdsSystem? _adsSystem;
     private UiButton? _button;
-    private bool _isPlaying;
+    private int _playing;
 
-    /// <summary>Raised once per press that played a video: true when it was watched to the end.</summary>
+    /// <summary>Raised once per press: true when the video was watched to the end, false in every other case.</summary>
     public event Action<bool>? AdsVideoShown;
 
-    public bool IsPlaying => _isPlaying;
+    /// <summary>A video started by this presenter has not closed yet.</summary>
+    public bool IsPlaying => _playing > 0;
 
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _videos = container.ResolveOptional<IRewardedVideoProvider>();
+        _adsSystem = container.ResolveOptional<AdsSystem>();
     }
 
-    /// <summary>Plays the video when one can play; a press while one plays does nothing.</summary>
+    /// <summary>Plays the presented placement's video; a press while it plays reaches the viewer, which refuses it.</summary>
     public void Press()
     {
-        if (!IsModelAttached || _isPlaying || _videos is null || !_videos.IsAvailable(SourceModel!.PlacementId))
+        if (SourceModel is null)
         {
             return;
         }
 
-        _isPlaying = true;
-        UpdateModel();
-        if (!_videos.Play(SourceModel.PlacementId, OnClosed))
-        {
-            _isPlaying = false;
-            UpdateModel();
-        }
+        _playing++;
+        ShowInteractable();
+        AdsVideoPlay.Play(_adsSystem, SourceModel, OnShown);
     }
 
     protected override void OnModelAttached()
@@ -50,10 +47,7 @@ public sealed class AdsRewardedVideoPlacementShowButtonPresenter : BasePresenter
             _button.Clicked += Press;
         }
 
-        if (_videos is not null)
-        {
-            _videos.AvailabilityChanged += OnAvailabilityChanged;
-        }
+        ShowInteractable();
     }
 
     protected override void OnModelDetaching()
@@ -62,33 +56,25 @@ public sealed class AdsRewardedVideoPlacementShowButtonPresenter : BasePresenter
         {
             _button.Clicked -= Press;
         }
-
-        if (_videos is not null)
-        {
-            _videos.AvailabilityChanged -= OnAvailabilityChanged;
-        }
     }
 
     protected override void UpdateModel()
     {
+    }
+
+    private void OnShown(bool watched)
+    {
+        _playing = Math.Max(0, _playing - 1);
+        ShowInteractable();
+        AdsVideoShown?.Invoke(watched);
+    }
+
+    // A second tap of the same finger must not reach the viewer while the first video plays.
+    private void ShowInteractable()
+    {
         if (_button is not null)
         {
-            _button.Interactable = !_isPlaying && SourceModel is not null && _videos is not null && _videos.IsAvailable(SourceModel.PlacementId);
+            _button.Interactable = _playing == 0;
         }
-    }
-
-    private void OnAvailabilityChanged(string placement, bool available)
-    {
-        if (SourceModel is not null && placement == SourceModel.PlacementId)
-        {
-            UpdateModel();
-        }
-    }
-
-    private void OnClosed(AdsCallbackData data)
-    {
-        _isPlaying = false;
-        UpdateModel();
-        AdsVideoShown?.Invoke(data.Result == AdsResult.Completed);
     }
 }

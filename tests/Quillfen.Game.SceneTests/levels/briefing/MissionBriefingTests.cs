@@ -26,6 +26,7 @@ public sealed class MissionBriefingTests : IDisposable
     public MissionBriefingTests()
     {
         _run = new SharedScenesRun(_folder, new FakeDeviceClock());
+        Video = new HostVideos(_run.Host, _run.Global.Container.Resolve<AdsSystem>());
         LocationScene.Register(_run.Host.World);
         GeneralPopupScenes.Register(_run.Host.World);
         LoaderPopupScenes.Register(_run.Host.World);
@@ -39,7 +40,7 @@ public sealed class MissionBriefingTests : IDisposable
 
     private Quillfen.Effects.EffectsSystem Effects => _run.Global.Container.Resolve<Quillfen.Effects.EffectsSystem>();
 
-    private LocalRewardedVideoProvider Video => Assert.IsType<LocalRewardedVideoProvider>(_run.Global.Container.Resolve<IRewardedVideoProvider>());
+    private HostVideos Video { get; }
 
     public void Dispose()
     {
@@ -179,6 +180,7 @@ public sealed class MissionBriefingTests : IDisposable
         Assert.True(buttons.IsPlayWithAdsOffered);
 
         buttons.PlayWithAdsButton!.Click();
+        Video.RunUntilPlayed(_run.Host, _run.Global.Container.Resolve<Quillfen.Popups.PopupSystem>(), 1);
         _run.Host.Step(30);
 
         Assert.Equal(1, Video.PlayCount);
@@ -279,7 +281,7 @@ public sealed class MissionBriefingTests : IDisposable
         _run.Host.Step(2);
 
         // Even with a video to watch, the icon takes the place of Play with ads, as the first child.
-        Assert.True(Video.IsAvailable(MissionBriefingButtonsController.VideoPlacement));
+        Assert.True(_run.Global.Container.Resolve<AdsSystem>().IsRewardedVideoAvailable(MissionBriefingButtonsController.VideoPlacement));
         var icon = buttons.PurchasedBoostersIcon!;
         Assert.Same(icon, buttons.Transform.GetChild(0).SceneObject);
         Assert.False(buttons.IsPlayWithAdsOffered);

@@ -1,5 +1,6 @@
 using Quillfen.Composition;
 using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Engine.UI;
 using Quillfen.Match.Bot;
@@ -62,7 +63,8 @@ public sealed class BotNotepadTests : IDisposable
         Assert.Contains("Day 1: A fresh start", dayTitles);
         Assert.Contains(_host.Logs, l => l.Message == "Bot screen: rewards, taken");
         Assert.DoesNotContain(_host.Logs, l => l.Message == BotLevelRun.NotepadUnsettledWarning);
-        Assert.Equal(0, ((LocalRewardedVideoProvider)_host.Project.Container.Resolve<IRewardedVideoProvider>()).PlayCount);
+        var global = SceneUtils.FindSceneRoot(_host.World.Scenes.GetSceneByPath(GameScenes.Global), SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+        Assert.Equal(0, global.Container.Resolve<Quillfen.Global.Statistics>().GetValue(Quillfen.Global.StatisticMetric.RewardedVideoShown));
         var saved = File.ReadAllText(Path.Combine(_host.DataFolder, "Location.json")).Replace(" ", string.Empty, StringComparison.Ordinal).Replace("\n", string.Empty, StringComparison.Ordinal);
         Assert.Matches("\"NotepadProgressions\":\\{\"Day1\":\\{[^}]*\"CommittedRatio\":0\\.[1-9]", saved);
         Assert.Equal(5, _host.Logs.Count(l => l.Message.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal)));

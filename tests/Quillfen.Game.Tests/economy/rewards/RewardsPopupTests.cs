@@ -1,4 +1,5 @@
 using Quillfen.Composition;
+using Quillfen.Testing;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
@@ -16,10 +17,18 @@ namespace Quillfen.Game.Tests.Economy.Rewards;
 public sealed class RewardsPopupTests : IDisposable
 {
     private static readonly SceneReference Scene = new(RewardsPopupScenes.RewardsPath);
-    private readonly PopupWorld _world = new();
+    private readonly PopupWorld _world = new(withGlobal: true);
     private readonly List<string> _calls = new();
+    private readonly HostVideos _videos;
 
-    public RewardsPopupTests() => RewardsPopupScenes.Register(_world.Host.World);
+    public RewardsPopupTests()
+    {
+        RewardsPopupScenes.Register(_world.Host.World);
+        _videos = new HostVideos(_world.Host, _world.Global!.Container.Resolve<AdsSystem>());
+    }
+
+    // The calendar event's bonus, which plays in this popup in the game.
+    private AdsRewardedVideoPlacement BonusPlacement => _world.Host.World.Assets.Load<AdsRewardedVideoPlacement>(AdsRoster.CalendarBonusPath);
 
     public void Dispose() => _world.Dispose();
 
@@ -123,12 +132,12 @@ public sealed class RewardsPopupTests : IDisposable
     [InlineData(AdsResult.Failed, false)]
     public void The_bonus_rewards_come_in_only_after_a_video_watched_to_the_end(AdsResult answer, bool watched)
     {
-        var videos = (LocalRewardedVideoProvider)_world.Core.Container.Resolve<IRewardedVideoProvider>();
+        var videos = _videos;
         videos.VideosAvailable = true;
         videos.Answer = answer;
         var args = Record("Well done");
         args.AdsRewards = [CountedItemFixedReward.Instance.Create(_world.Host.World.Assets.Load<CountedItem>("economy/items/Lightning"), 1, _world.Core.Container.Resolve<Instantiator>())];
-        args.AdsRewardedVideoPlacement = AdsRewardedVideoPlacement.Create("Bonus", "RewardsBonus");
+        args.AdsRewardedVideoPlacement = BonusPlacement;
         args.AdsWatchedCallback = w => _calls.Add("watched " + w);
         var popup = Show(args);
         var button = popup.AdsPresenter!;
@@ -140,6 +149,7 @@ public sealed class RewardsPopupTests : IDisposable
 
         button.SceneObject.GetComponentInChildren<UiButton>()!.Click();
         button.SceneObject.GetComponentInChildren<UiButton>()!.Click();
+        videos.RunUntilPlayed(_world.Host, _world.Popups, 1);
         _world.Host.Step(10);
 
         Assert.Equal(1, videos.PlayCount);
@@ -151,7 +161,17 @@ public sealed class RewardsPopupTests : IDisposable
         // The bonus row presents its own rewards; the main row keeps the two it had.
         Assert.Equal(2, Tiles(popup).Count);
         Assert.Single(popup.AdsRewardsContainer.GetComponentInChildren<RewardsCollectionPresenter>(includeInactive: true)!.Presenters);
-        _world.Host.AssertNoErrors();
+
+        // A failed video is the network's fault and logged as such; nothing else went wrong.
+        if (answer == AdsResult.Failed)
+        {
+            Assert.Single(_world.Host.Errors);
+            _world.Host.AssertError("[Ads API] Failed to complete video! Server issue!");
+        }
+        else
+        {
+            _world.Host.AssertNoErrors();
+        }
     }
 
     [Theory]
@@ -159,7 +179,7 @@ public sealed class RewardsPopupTests : IDisposable
     [InlineData(2)]
     public void The_bonus_tiles_come_in_on_their_own_back_centred_under_the_rewards(int bonusCount)
     {
-        var videos = (LocalRewardedVideoProvider)_world.Core.Container.Resolve<IRewardedVideoProvider>();
+        var videos = _videos;
         videos.VideosAvailable = true;
         videos.Answer = AdsResult.Completed;
         var instantiator = _world.Core.Container.Resolve<Instantiator>();
@@ -167,10 +187,11 @@ public sealed class RewardsPopupTests : IDisposable
         args.AdsRewards = new[] { "Lightning", "Hammer" }.Take(bonusCount)
             .Select(item => (Reward.Instance)CountedItemFixedReward.Instance.Create(_world.Host.World.Assets.Load<CountedItem>("economy/items/" + item), 1, instantiator))
             .ToList();
-        args.AdsRewardedVideoPlacement = AdsRewardedVideoPlacement.Create("Bonus", "RewardsBonus");
+        args.AdsRewardedVideoPlacement = BonusPlacement;
         var popup = Show(args);
         _world.Host.Step(30);
         popup.AdsPresenter!.SceneObject.GetComponentInChildren<UiButton>()!.Click();
+        videos.RunUntilPlayed(_world.Host, _world.Popups, 1);
         _world.Host.Step(60);
 
         // The row's back is drawn under its tiles, not laid out beside them as one more tile.
@@ -196,7 +217,7 @@ public sealed class RewardsPopupTests : IDisposable
     [InlineData(8, 5)]
     public void However_many_tiles_each_row_stays_on_its_back_and_the_backs_within_the_panel_clear_of_each_other_the_header_and_the_hint(int count, int bonusCount)
     {
-        var videos = (LocalRewardedVideoProvider)_world.Core.Container.Resolve<IRewardedVideoProvider>();
+        var videos = _videos;
         videos.VideosAvailable = true;
         videos.Answer = AdsResult.Completed;
         var args = Record("Well done");
@@ -204,7 +225,7 @@ public sealed class RewardsPopupTests : IDisposable
         if (bonusCount > 0)
         {
             args.AdsRewards = Items(bonusCount, fromEnd: true);
-            args.AdsRewardedVideoPlacement = AdsRewardedVideoPlacement.Create("Bonus", "RewardsBonus");
+            args.AdsRewardedVideoPlacement = BonusPlacement;
         }
 
         var popup = Show(args);
@@ -212,6 +233,7 @@ public sealed class RewardsPopupTests : IDisposable
         if (bonusCount > 0)
         {
             popup.AdsPresenter!.SceneObject.GetComponentInChildren<UiButton>()!.Click();
+            videos.RunUntilPlayed(_world.Host, _world.Popups, 1);
         }
 
         _world.Host.Step(60);

@@ -149,7 +149,7 @@ public sealed class LevelFailureOfferTests : IDisposable
     {
         using var level = new FailingLevel(_folder, _device, coins: 40);
         level.AllowWheel(videos: true, internet: true);
-        var videos = (LocalRewardedVideoProvider)level.Match3.Container.Resolve<IRewardedVideoProvider>();
+        var videos = level.Videos;
         videos.Answer = AdsResult.Completed;
         var popup = level.PlayUntilOffer();
         level.Bot.StopPlaying();
@@ -362,6 +362,7 @@ public sealed class LevelFailureOfferTests : IDisposable
         public FailingLevel(string folder, FakeDeviceClock device, long coins)
         {
             Run = new SharedScenesRun(folder, device);
+            Videos = new HostVideos(Run.Host, Run.Global.Container.Resolve<AdsSystem>());
             Money = Run.Global.Container.Resolve<CountedItem>(GlobalInstaller.MoneyId);
             Money.Count = coins;
             Match3 = Run.LoadLevel();
@@ -377,6 +378,8 @@ public sealed class LevelFailureOfferTests : IDisposable
         }
 
         public SharedScenesRun Run { get; }
+
+        public HostVideos Videos { get; }
 
         public Context Match3 { get; }
 
@@ -410,7 +413,7 @@ public sealed class LevelFailureOfferTests : IDisposable
 
         public void AllowWheel(bool videos, bool internet)
         {
-            ((LocalRewardedVideoProvider)Match3.Container.Resolve<IRewardedVideoProvider>()).VideosAvailable = videos;
+            Videos.VideosAvailable = videos;
             var reachability = Match3.Container.Resolve<InternetReachabilityChecker>();
             reachability.RecheckInterval = new TimeTicks(long.MaxValue / 4);
             reachability.IsReachable = internet;

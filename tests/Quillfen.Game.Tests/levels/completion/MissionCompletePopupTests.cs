@@ -179,7 +179,9 @@ public sealed class MissionCompletePopupTests : IDisposable
         level.Popup.PressDoubleCoins();
         level.Run.Host.Step(2);
         level.Popup.PressDoubleCoins();
+        level.Ads.RunUntilPlayed(level.Run.Host, level.Popups, 1);
         level.Run.Host.Step(2);
+        Assert.Equal(1, level.Ads.PlayCount);
 
         var watched = answer == AdsResult.Completed;
         Assert.Equal(before + (watched ? 120 : 0), level.Money.Count);
@@ -192,6 +194,7 @@ public sealed class MissionCompletePopupTests : IDisposable
         {
             level.Ads.Answer = AdsResult.Completed;
             level.Popup.PressDoubleCoins();
+            level.Ads.RunUntilPlayed(level.Run.Host, level.Popups, 2);
             level.Run.Host.Step(2);
             Assert.Equal(before + 120, level.Money.Count);
             Assert.False(level.Popup.IsDoubleCoinsOffered);
@@ -234,7 +237,7 @@ public sealed class MissionCompletePopupTests : IDisposable
         var sequence = container.Resolve<LevelRewardSequence>();
         var completion = container.Resolve<LevelCompletionSystem>();
         var popups = container.Resolve<PopupSystem>();
-        var ads = (LocalRewardedVideoProvider)container.Resolve<IRewardedVideoProvider>();
+        var ads = new HostVideos(run.Host, run.Global.Container.Resolve<AdsSystem>());
         ads.Answer = AdsResult.Completed;
         var bot = container.Resolve<BotAgent>();
 
@@ -250,7 +253,7 @@ public sealed class MissionCompletePopupTests : IDisposable
         if (doubleCoins)
         {
             popup.PressDoubleCoins();
-            run.Host.RunUntil(() => popup.IsDoubleCoinsAdsViewed, 10);
+            run.Host.RunUntil(() => popup.IsDoubleCoinsAdsViewed, 600);
         }
 
         run.Host.RunUntil(() => popup.IsWaitingForTap, 600);
@@ -277,10 +280,10 @@ public sealed class MissionCompletePopupTests : IDisposable
             var container = Run.LoadLevel().Container;
             Sequence = container.Resolve<LevelRewardSequence>();
             Sequence.ReceivedMoney = coins;
-            Ads = (LocalRewardedVideoProvider)container.Resolve<IRewardedVideoProvider>();
+            Ads = new HostVideos(Run.Host, Run.Global.Container.Resolve<AdsSystem>());
             Ads.Answer = AdsResult.Completed;
             Ads.VideosAvailable = videosAvailable;
-            var popups = container.Resolve<PopupSystem>();
+            var popups = Popups = container.Resolve<PopupSystem>();
             var args = new MissionCompletePopup.Args
             {
                 CoinsAmountReceived = coins,
@@ -310,7 +313,9 @@ public sealed class MissionCompletePopupTests : IDisposable
 
         public LevelRewardSequence Sequence { get; }
 
-        public LocalRewardedVideoProvider Ads { get; }
+        public HostVideos Ads { get; }
+
+        public PopupSystem Popups { get; }
 
         public MissionCompletePopup Popup { get; }
 

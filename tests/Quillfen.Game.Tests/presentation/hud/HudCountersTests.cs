@@ -154,7 +154,7 @@ public sealed class HudCountersTests : IDisposable
         var sequence = container.Resolve<LevelRewardSequence>();
         var completion = container.Resolve<LevelCompletionSystem>();
         var popups = container.Resolve<PopupSystem>();
-        var ads = (LocalRewardedVideoProvider)container.Resolve<IRewardedVideoProvider>();
+        var ads = new HostVideos(run.Host, run.Global.Container.Resolve<AdsSystem>());
         ads.Answer = AdsResult.Completed;
         SoftLockWatchdog.ForGrid(run.Host, container.Resolve<GridSystem>()).Settle();
 
@@ -184,7 +184,7 @@ public sealed class HudCountersTests : IDisposable
             // The doubled coins are credited at once and held back with the rest: the counter does not jump.
             var shownBefore = coins.ShownCount;
             popup.PressDoubleCoins();
-            run.Host.RunUntil(() => popup.IsDoubleCoinsAdsViewed, 10);
+            run.Host.RunUntil(() => popup.IsDoubleCoinsAdsViewed, 600);
             Assert.Equal(shownBefore, coins.ShownCount);
             credited *= 2;
         }

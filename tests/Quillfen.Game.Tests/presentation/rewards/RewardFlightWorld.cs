@@ -27,6 +27,10 @@ public sealed class RewardFlightWorld : IDisposable
     public RewardFlightWorld(bool withWidget = true)
     {
         Popups = new PopupWorld();
+
+        // The flights are tried on the popup over the core scene alone: the popup's own entry, which wants the global
+        // scene for its video bonus, is left out.
+        Host.Dependencies.ScenesDependencies.RemoveAll(d => d.Scene?.AssetPath == RewardsScene.AssetPath);
         var world = Host.World;
         RewardsPopupScenes.Register(world);
         Money = world.Assets.Load<CountedItem>("economy/items/Money");

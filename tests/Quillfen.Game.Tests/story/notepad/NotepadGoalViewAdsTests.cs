@@ -50,11 +50,12 @@ public sealed class NotepadGoalViewAdsTests : IDisposable
         Assert.Empty(_world.Manager.VisibleGoals);
     }
 
+    // The ads system hands close data only for a counted view, so a skipped or failed video is neither counted nor rewarded.
     [Theory]
-    [InlineData(AdsResult.Completed, true)]
-    [InlineData(AdsResult.Skipped, false)]
-    [InlineData(AdsResult.Failed, false)]
-    public void A_shown_video_is_counted_whatever_its_result_and_only_a_completed_one_is_rewarded(AdsResult result, bool expected)
+    [InlineData(AdsResult.Completed, true, 1)]
+    [InlineData(AdsResult.Skipped, false, 0)]
+    [InlineData(AdsResult.Failed, false, 0)]
+    public void Only_a_video_watched_to_the_end_is_counted_and_rewarded(AdsResult result, bool expected, int views)
     {
         Load();
         _world.Story.Step();
@@ -65,7 +66,7 @@ public sealed class NotepadGoalViewAdsTests : IDisposable
         _world.Videos.Close(result);
 
         Assert.Equal(expected, rewarded);
-        Assert.Equal(1, _goal.ViewsCount);
+        Assert.Equal(views, _goal.ViewsCount);
     }
 
     [Fact]

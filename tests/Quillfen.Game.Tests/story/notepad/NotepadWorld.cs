@@ -11,7 +11,7 @@ namespace Quillfen.Game.Tests.Story.Notepad;
 
 /// <summary>
 /// The notepad's registry beside a story tree in a location-like scene over a save folder, with a rewarded-video
-/// stand-in, a rate-us flow, a payer category and a device clock in a fixed zone (two hours ahead of UTC). Runs may follow one
+/// placement over the ads system, a rate-us flow, a payer category and a device clock in a fixed zone (two hours ahead of UTC). Runs may follow one
 /// another over the same folder, as restarts.
 /// </summary>
 public sealed class NotepadWorld : IDisposable
@@ -43,16 +43,18 @@ public sealed class NotepadWorld : IDisposable
                 var notepad = new SceneObject("Notepad");
                 Manager = notepad.AddComponent<NotepadManager>();
                 Manager.ProgressionGoalType = Marker;
+                Videos.Ads.Compose();
                 build(t, notepad);
             },
             install: c =>
             {
                 c.BindSceneComponent<NotepadManager>();
-                c.BindInstance<IRewardedVideoProvider>(Videos);
+                Videos.Ads.Install(c);
                 c.BindInstance<IPayerCategoryProvider>(Payer);
                 c.BindInstance<IRateUsFeedback>(RateUs);
             });
         TimeSystem.DeviceClock = Clock;
+        Videos.Step = () => Story.Step();
     }
 
     /// <summary>Sets the device's local time; the frame clock reads it at once.</summary>

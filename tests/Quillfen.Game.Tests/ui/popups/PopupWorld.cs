@@ -16,7 +16,8 @@ namespace Quillfen.Game.Tests.Ui.Popups;
 /// </summary>
 public sealed class PopupWorld : IDisposable
 {
-    public PopupWorld()
+    /// <param name="withGlobal">Loads the global scene after the core one, for popups that use its services (the ads system).</param>
+    public PopupWorld(bool withGlobal = false)
     {
         Host = new GameTestHost().UseGameProject();
         var world = Host.World;
@@ -29,6 +30,13 @@ public sealed class PopupWorld : IDisposable
         _ = Host.Project;
         GameTestHost.Initialise(core);
         Core = (SceneContext)SceneUtils.FindSceneRoot(core, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+        if (withGlobal)
+        {
+            var global = world.Scenes.LoadScene(GameScenes.Global, LoadSceneMode.Additive);
+            GameTestHost.Initialise(global);
+            Global = (SceneContext)SceneUtils.FindSceneRoot(global, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+        }
+
         Popups = Core.Container.Resolve<PopupSystem>();
         BackButton = Core.Container.Resolve<BackButtonHandleSystem>();
         Locks = Host.Project.Container.Resolve<InputLockSystem>();
@@ -38,6 +46,9 @@ public sealed class PopupWorld : IDisposable
     public GameTestHost Host { get; }
 
     public SceneContext Core { get; }
+
+    /// <summary>The global scene's context; null unless it was asked for.</summary>
+    public SceneContext? Global { get; }
 
     public PopupSystem Popups { get; }
 

@@ -92,7 +92,7 @@ public static class LocationPopupScenes
     private static readonly Vector2 s_sparkSize = new(24f, 24f);
     private static readonly Vector2 s_coreSize = new(40f, 40f);
     private const float SettingsTop = 330f;
-    private const float ServiceButtonsY = -360f;
+    private const float ServiceButtonsY = -330f;
     private const float SpawnerMinSpawnInterval = 0.25f;
     private const float SpawnerMaxSpawnInterval = 0.7f;
     private const float FireworksPerSpawnMin = 2f;

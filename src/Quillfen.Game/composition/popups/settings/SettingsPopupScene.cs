@@ -7,13 +7,14 @@ using Quillfen.Popups;
 using Quillfen.Presentation.Audio;
 using Quillfen.Presentation.Screen;
 using Quillfen.Presentation.Toggles;
+using Quillfen.Services.Ads;
 using Quillfen.Services.Support;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The settings popup composed in code (a title, the coins and lives row, the language choice, the sound's switches, the notifications button, a close button, on the popups' canvas) and the
+/// The settings popup composed in code (a title, the coins and lives row, the language choice, the sound's switches, the notifications button, the personalized-ads switch, a close button, on the popups' canvas) and the
 /// gear drawn on the buttons that open it.
 /// </summary>
 public static class SettingsPopupScene
@@ -34,15 +35,17 @@ public static class SettingsPopupScene
     public const string SoundToggleName = "Sound";
     public const string MusicToggleName = "Music";
     public const string EffectsToggleName = "Effects";
+    public const string PersonalizedAdsKey = "ui/settings/personalizedAds";
+    public const string PersonalizedAdsToggleName = "PersonalizedAds";
 
-    public static readonly Vector2 PanelSize = new(860f, 1200f);
+    public static readonly Vector2 PanelSize = new(860f, 1300f);
     public static readonly Vector2 GearSize = new(120f, 120f);
     public static readonly Vector2 GearMargin = new(28f, 28f);
 
     // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
     private static readonly Vector2 s_titleSize = new(780f, 110f);
     private static readonly Vector2 s_titleOffset = new(0f, 490f);
-    private static readonly Vector2 s_closeOffset = new(0f, -470f);
+    private static readonly Vector2 s_closeOffset = new(0f, -560f);
     private static readonly Vector2 s_serviceButtonSize = new(340f, 100f);
     private static readonly Vector2 s_languageSize = new(700f, 70f);
     private static readonly Vector2 s_languageButtonSize = new(340f, 120f);
@@ -52,6 +55,7 @@ public static class SettingsPopupScene
     private const float ContentTop = 365f;
     private const float ServiceButtonsY = -325f;
     private const float ServiceButtonsSpacing = 360f;
+    private const float AdsConsentDrop = 110f;
     private const float LanguageDrop = 95f;
     private const float LanguageButtonsDrop = 225f;
     private const float LanguageButtonSpacing = 380f;
@@ -117,7 +121,8 @@ public static class SettingsPopupScene
 
     /// <summary>
     /// The row under the sound's switches: the notifications button, whose caption says whether they are on, and beside
-    /// it the button that opens the report to customer support; <paramref name="y"/> is the row's centre.
+    /// it the button that opens the report to customer support; <paramref name="y"/> is the row's centre. The switch of
+    /// the player's consent to personalized ads goes under the row.
     /// </summary>
     public static (NotificationStatusButtonController Notifications, CustomerSupportController Support) AuthorServiceButtons(Transform parent, float y)
     {
@@ -130,6 +135,10 @@ public static class SettingsPopupScene
 
         var support = UiLook.CreateSecondaryButton(parent, SupportButtonName, SupportKey, new Vector2(ServiceButtonsSpacing * 0.5f, y), s_serviceButtonSize);
         Localized(support.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, SupportKey);
+
+        var ads = UiLook.CreateToggle(parent, PersonalizedAdsToggleName, PersonalizedAdsKey, new Vector2(0f, y - AdsConsentDrop), ToggleWidth);
+        Localized(ads.Transform.Parent!.Find("Label")!.SceneObject.GetComponent<UiText>()!, PersonalizedAdsKey);
+        ads.SceneObject.AddComponent<AdsUserConsentToggle>();
         return (status, support.SceneObject.AddComponent<CustomerSupportController>());
     }
 

@@ -15,7 +15,7 @@ public sealed class FortuneWheelStopActionAdsDelegate : FortuneWheelStopActionDe
     public const string VideoViewContextName = "VideoViewContext";
     public const string AlreadyPlayingWarning = "Trying to launch video when it is already playing!";
 
-    private IRewardedVideoProvider? _adsSystem;
+    private AdsSystem? _adsSystem;
     private GameControlsSystem? _gameControlsSystem;
     private Action<bool>? _stopActionCallback;
     private ActionDisposable? _videoViewContextHandle;
@@ -29,7 +29,7 @@ public sealed class FortuneWheelStopActionAdsDelegate : FortuneWheelStopActionDe
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _adsSystem = container.ResolveOptional<IRewardedVideoProvider>();
+        _adsSystem = container.ResolveOptional<AdsSystem>();
         _gameControlsSystem = container.ResolveOptional<GameControlsSystem>();
     }
 
@@ -44,7 +44,8 @@ public sealed class FortuneWheelStopActionAdsDelegate : FortuneWheelStopActionDe
             return;
         }
 
-        if (_adsSystem is null)
+        // No placement of that id in the ads system answers at once; left waiting, the stop button would stay dead.
+        if (_adsSystem?.FindRewardedVideo(Placement) is not { } viewer)
         {
             callback(false);
             return;
@@ -53,11 +54,8 @@ public sealed class FortuneWheelStopActionAdsDelegate : FortuneWheelStopActionDe
         _stopActionCallback = callback;
         _videoViewContextHandle = _gameControlsSystem?.PushContext(new GameControlsContext(VideoViewContextName));
 
-        // No video to show answers at once; left waiting, the stop button would stay dead.
-        if (!_adsSystem.Play(Placement, OnVideoClosed))
-        {
-            Finish(false);
-        }
+        // A video that cannot be shown closes at once without data.
+        viewer.Play(OnVideoClosed, null);
     }
 
     public void Dispose()

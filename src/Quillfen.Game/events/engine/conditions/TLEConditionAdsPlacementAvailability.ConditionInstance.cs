@@ -10,12 +10,12 @@ namespace Quillfen.TimeLimitedEvents.Conditions;
 
 public sealed partial class TLEConditionAdsPlacementAvailability
 {
-    /// <summary>Met while the video provider says the placement is available; told by the provider on each change.</summary>
+    /// <summary>Met while the placement's access object says it is available; told by it on each change.</summary>
     public sealed class ConditionInstance : TLELoadedReachableConditionInstance<TLEConditionAdsPlacementAvailability>
     {
         public const string PlacementFormat = "Placement {0}; access: {1}";
 
-        private IRewardedVideoProvider? _adsSystem;
+        private IAdsAccess? _access;
 
         public ConditionInstance(TLEConditionAdsPlacementAvailability asset)
             : base(asset)
@@ -26,22 +26,22 @@ public sealed partial class TLEConditionAdsPlacementAvailability
 
         private string PlacementId => Asset.Placement?.PlacementId ?? string.Empty;
 
-        private bool IsAvailable => Asset.Placement is not null && _adsSystem is { } ads && ads.IsAvailable(PlacementId);
+        private bool IsAvailable => _access is { IsAvailable: true };
 
         public override void InjectDependencies(DependencyContainer container)
         {
             base.InjectDependencies(container);
 
-            // A build without videos has no provider: the placement is then never available.
-            _adsSystem = container.ResolveOptional<IRewardedVideoProvider>();
+            // A build without the ads system, or a placement it does not hold, is never available.
+            _access = container.ResolveOptional<AdsSystem>()?.FindAccess(Asset.Placement);
             if (Asset.Placement is null)
             {
                 EngineLog.Error("[TLEConditionAdsPlacementAvailability] " + Name + " names no placement; it stays closed.", Asset);
             }
 
-            if (_adsSystem is not null)
+            if (_access is not null)
             {
-                _adsSystem.AvailabilityChanged += OnAvailabilityChanged;
+                _access.AvailabilityChanged += OnAvailabilityChanged;
             }
 
             ReCheck();
@@ -58,13 +58,6 @@ public sealed partial class TLEConditionAdsPlacementAvailability
                 isBold: false,
                 isItalic: false);
 
-        // An empty placement speaks for every placement.
-        private void OnAvailabilityChanged(string placement, bool isAvailable)
-        {
-            if (string.IsNullOrEmpty(placement) || string.Equals(placement, PlacementId, StringComparison.Ordinal))
-            {
-                ReCheck();
-            }
-        }
+        private void OnAvailabilityChanged(IAdsAccess access, bool isAvailable) => ReCheck();
     }
 }

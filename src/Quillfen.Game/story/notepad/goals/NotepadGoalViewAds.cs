@@ -57,7 +57,8 @@ public sealed class NotepadGoalViewAds : BaseNotepadGoal
     [Serialized]
     private float _bonusMappingProbability;
 
-    private IRewardedVideoProvider? _videos;
+    private AdsSystem? _adsSystem;
+    private IAdsAccess? _access;
     private IPayerCategoryProvider? _payerCategory;
     private bool _isListening;
     private int _viewsCount;
@@ -97,7 +98,7 @@ public sealed class NotepadGoalViewAds : BaseNotepadGoal
     /// <summary>Where the draws come from; the engine's global source when none is set.</summary>
     public ICustomRandom? RandomSource { get; set; }
 
-    /// <summary>The videos that were shown for this goal, whatever their result.</summary>
+    /// <summary>The videos of this goal that counted as views: the ads system reports no other.</summary>
     public int ViewsCount => _viewsCount;
 
     /// <summary>When the never-paying player's current day of videos began, local time.</summary>
@@ -106,12 +107,15 @@ public sealed class NotepadGoalViewAds : BaseNotepadGoal
     /// <summary>The earliest time of the next bonus draw, local time.</summary>
     public DateTime NonPayerBonusVideoWatchDate => _nonPayerBonusVideoWatchDate;
 
-    public bool IsVideoAvailable => _placement is not null && _videos is not null && _videos.IsAvailable(_placement.PlacementId);
+    public bool IsVideoAvailable => Access is { IsAvailable: true };
+
+    // Looked up when first needed: the placement may be set after injection.
+    private IAdsAccess? Access => _access ??= _adsSystem?.FindAccess(_placement);
 
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _videos = container.ResolveOptional<IRewardedVideoProvider>();
+        _adsSystem = container.ResolveOptional<AdsSystem>();
         _payerCategory = container.ResolveOptional<IPayerCategoryProvider>();
     }
 
@@ -139,10 +143,13 @@ public sealed class NotepadGoalViewAds : BaseNotepadGoal
         }
 
         _videoFinishCallback = finishCallback;
-        if (!IsVideoAvailable || !_videos!.Play(_placement!.PlacementId, OnVideoClosed))
+        if (!IsVideoAvailable || _adsSystem!.FindRewardedVideo(_placement) is not { } viewer)
         {
             Finish(null);
+            return;
         }
+
+        viewer.Play(Finish, null);
     }
 
     /// <summary>The reward of a video watched to the end: one reward asset, or none.</summary>
@@ -210,9 +217,9 @@ public sealed class NotepadGoalViewAds : BaseNotepadGoal
     protected override void OnStart()
     {
         base.OnStart();
-        if (_videos is not null && !_isListening)
+        if (Access is { } access && !_isListening)
         {
-            _videos.AvailabilityChanged += OnAvailabilityChanged;
+            access.AvailabilityChanged += OnAvailabilityChanged;
             _isListening = true;
         }
 
@@ -221,17 +228,16 @@ public sealed class NotepadGoalViewAds : BaseNotepadGoal
 
     protected override void OnDestroy()
     {
-        if (_isListening && _videos is not null)
+        if (_isListening && _access is not null)
         {
-            _videos.AvailabilityChanged -= OnAvailabilityChanged;
+            _access.AvailabilityChanged -= OnAvailabilityChanged;
         }
 
         _isListening = false;
         base.OnDestroy();
     }
 
-    // Any placement's change may be ours: the stand-in announces switching all videos off without a placement.
-    private void OnAvailabilityChanged(string placement, bool isAvailable) => CalculateState();
+    private void OnAvailabilityChanged(IAdsAccess access, bool isAvailable) => CalculateState();
 
     private void CalculateState()
     {
@@ -254,9 +260,7 @@ public sealed class NotepadGoalViewAds : BaseNotepadGoal
         };
     }
 
-    private void OnVideoClosed(AdsCallbackData data) => Finish(data);
-
-    // Only a video that was shown counts; one that could not be shown leaves the count as it was.
+    // Only a video that was shown counts; one that could not be shown (closed without data) leaves the count as it was.
     private void Finish(AdsCallbackData? data)
     {
         if (data is not null)

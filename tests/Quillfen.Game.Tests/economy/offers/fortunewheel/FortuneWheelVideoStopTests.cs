@@ -11,16 +11,19 @@ using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Offers.Fortunewheel;
 
-/// <summary>The daily wheel whose stop is a rewarded video, over the first level with the real scenes and the stand-in video provider.</summary>
+/// <summary>The daily wheel whose stop is a rewarded video, over the first level with the real scenes and the simulated ad network.</summary>
 public sealed class FortuneWheelVideoStopTests : IDisposable
 {
     private readonly LevelPopupsRun _run = new();
+    private readonly HostVideos _videos;
+
+    public FortuneWheelVideoStopTests() => _videos = new HostVideos(_run.Host, _run.Global.Container.Resolve<AdsSystem>());
 
     private GameTestHost Host => _run.Host;
 
     private FortuneWheelConfig Daily => Host.World.Assets.Load<FortuneWheelConfig>(FortuneWheelPopupScene.DailyWheelPath);
 
-    private LocalRewardedVideoProvider Videos => (LocalRewardedVideoProvider)_run.Core.Container.Resolve<IRewardedVideoProvider>();
+    private HostVideos Videos => _videos;
 
     private FortuneWheelSystem Wheels => _run.Core.Container.Resolve<FortuneWheelSystem>();
 
@@ -44,11 +47,11 @@ public sealed class FortuneWheelVideoStopTests : IDisposable
         popup.ActionButtonStopRotating();
         popup.StopButton.Click();
 
-        Assert.Equal(1, Videos.PlayCount);
         Assert.False(popup.StopButton.Interactable);
         Assert.False(popup.InfoButton!.Interactable);
         Assert.Equal(FortuneWheelStopActionAdsDelegate.VideoViewContextName, controls.ActiveContext.Name);
 
+        Host.RunUntil(() => Videos.PlayCount == 1, 600);
         Host.Step(1);
         Assert.Same(contextBefore, controls.ActiveContext);
         Assert.Equal(Daily.InitialRewardSector, popup.RewardSector);
@@ -76,7 +79,9 @@ public sealed class FortuneWheelVideoStopTests : IDisposable
             a.RewardsGiven = _ => given++;
         });
 
+        // A failed video tells the player so, and the wheel waits behind the popup until it is closed.
         popup.StopButton!.Click();
+        Videos.RunUntilPlayed(Host, _run.Popups, 1);
         Host.Step(30);
 
         Assert.True(popup.IsShown);
@@ -90,8 +95,8 @@ public sealed class FortuneWheelVideoStopTests : IDisposable
         // The second try is watched: that one stops the wheel.
         Videos.Answer = AdsResult.Completed;
         popup.StopButton.Click();
+        Host.RunUntil(() => Videos.PlayCount == 2, 600);
         Host.Step(1);
-        Assert.Equal(2, Videos.PlayCount);
         Assert.Equal(Daily.InitialRewardSector, popup.RewardSector);
         Host.RunUntil(() => popup.IsHidden, 1200);
         RewardsTaking.Take(Host, _run.Popups);

@@ -7,6 +7,7 @@ using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
+using Quillfen.Game.Tests.Services.Ads;
 using Quillfen.Game.Tests.Core.Saves;
 using Quillfen.GameControls;
 using Quillfen.IAP;
@@ -37,6 +38,8 @@ public sealed class ReachableWorld : IDisposable
     private readonly Pool[] _pools;
     private SaveGroup _saveGroup = null!;
 
+    public const string EventVideoPlacement = "event_video";
+
     public ReachableWorld(string folder, FakeDeviceClock device, TLE[] events, params Pool[] pools)
     {
         _run = new SaveWorld(folder);
@@ -61,7 +64,11 @@ public sealed class ReachableWorld : IDisposable
 
     public RewardInstanceContainer Rewards { get; private set; } = null!;
 
-    public LocalRewardedVideoProvider Videos { get; private set; } = null!;
+    /// <summary>The ads system over a scripted provider, holding the events' video placement "event_video", meant for non-payers only.</summary>
+    public AdsScope Ads { get; } = new(AdsRewardedVideoPlacement.Create(
+        EventVideoPlacement,
+        EventVideoPlacement,
+        configs: [AdsConfigs.Config("NonPayers", capping: 2, categories: [IAPUserTrackingSystem.PayerCategory.NonPayer])]));
 
     public World World => _run.World;
 
@@ -97,7 +104,7 @@ public sealed class ReachableWorld : IDisposable
                 Rewards = services.AddComponent<RewardInstanceContainer>();
                 Pools = services.AddComponent<PoolRewardSystem>();
                 Pools.Pools = _pools.ToList<Pool?>();
-                Videos = services.AddComponent<LocalRewardedVideoProvider>();
+                Ads.Compose();
                 System = new SceneObject("Events").AddComponent<TLESystem>();
                 System.Events = new List<TLE?>(_events);
                 _saveGroup = w.AddGroup(SaveManager.Group.Global);
@@ -120,7 +127,7 @@ public sealed class ReachableWorld : IDisposable
                 c.BindSceneComponent<UserInvolvementTrackingSystem>();
                 c.BindSceneComponent<RewardInstanceContainer>();
                 c.BindSceneComponent<PoolRewardSystem>();
-                c.BindSceneComponent<IRewardedVideoProvider>();
+                Ads.Install(c);
                 c.BindSceneComponent<TLESystem>();
                 c.BindInstance(DataAsset.Create<EffectsContainer>("Effects"));
             });

@@ -140,22 +140,26 @@ public sealed class TLEConditionPlayerFactsTests : IDisposable
     }
 
     [Fact]
-    public void The_placement_condition_follows_the_video_provider_s_availability_of_its_placement()
+    public void The_placement_condition_follows_the_availability_of_its_placement_in_the_ads_system()
     {
-        var run = State("Run", TLEConditionAdsPlacementAvailability.Create("Video", AdsRewardedVideoPlacement.Create("EventVideo", "event_video")), SwitchCondition.Create("Shut"));
+        var run = State("Run", TLEConditionAdsPlacementAvailability.Create("Video", AdsRewardedVideoPlacement.Create("EventVideo", ReachableWorld.EventVideoPlacement)), SwitchCondition.Create("Shut"));
         var tle = Event("Spring", run);
         using var world = Started(tle);
         var condition = world.Condition<ITLEConditionInstance>(tle, run);
         Assert.Equal((true, false), (condition.CanEnter, condition.CanExit));
 
-        world.Videos.VideosAvailable = false;
+        // No config meant for the player: the placement closes, and opens again with one.
+        world.Ads.Payers.UserPayerCategory = Quillfen.Services.Notepad.PayerCategory.BigSpender;
         Assert.Equal((false, true), (condition.CanEnter, condition.CanExit));
-
-        world.Videos.VideosAvailable = true;
-        Assert.True(world.Videos.Play("event_video", _ => { }));
-        Assert.Equal((false, true), (condition.CanEnter, condition.CanExit));
-        world.Step();
+        world.Ads.Payers.UserPayerCategory = Quillfen.Services.Notepad.PayerCategory.NonPayer;
         Assert.Equal((true, false), (condition.CanEnter, condition.CanExit));
+
+        // The period's views spent: closed until the refresh.
+        var access = world.Ads.Access(world.Ads.System.Placements.Single());
+        access.DecrementViews();
+        Assert.Equal((true, false), (condition.CanEnter, condition.CanExit));
+        access.DecrementViews();
+        Assert.Equal((false, true), (condition.CanEnter, condition.CanExit));
     }
 
     private ReachableWorld Started(TLE tle)
