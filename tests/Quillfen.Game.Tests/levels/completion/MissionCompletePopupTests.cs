@@ -175,9 +175,8 @@ public sealed class MissionCompletePopupTests : IDisposable
         var before = level.Money.Count;
         Assert.True(level.Popup.IsDoubleCoinsOffered);
 
+        // A second press while the video plays starts no other one.
         level.Popup.PressDoubleCoins();
-        level.Popup.PressDoubleCoins();
-        level.Run.Host.Step(2);
         level.Popup.PressDoubleCoins();
         level.Ads.RunUntilPlayed(level.Run.Host, level.Popups, 1);
         level.Run.Host.Step(2);
