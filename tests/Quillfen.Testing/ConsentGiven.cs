@@ -6,7 +6,8 @@ namespace Quillfen.Testing;
 
 /// <summary>
 /// A player who has accepted the privacy terms before: the consent written into the settings group of a data folder
-/// before the game reads it, for runs through the loader that are about something else than the consent window.
+/// before the game reads it, for runs through the loader that are about something else than the consent window; with it
+/// conversion data for the attribution service that names no origin.
 /// </summary>
 public static class ConsentGiven
 {
@@ -21,6 +22,13 @@ public static class ConsentGiven
         var root = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path).TrimStart('\uFEFF')) as JsonObject ?? new JsonObject() : new JsonObject();
         root[UserConsentData.SaveId] = new JsonObject { ["DataCollectionConsent"] = true, ["PersonalizedAdsConsent"] = personalizedAds };
         File.WriteAllText(path, root.ToJsonString());
+
+        // The attribution service starts with consent; conversion data that names no origin keeps its log quiet.
+        var attribution = Path.Combine(dataFolder, Quillfen.Platforms.Analytics.AttributionStandIn.ConversionDataFileName);
+        if (!File.Exists(attribution))
+        {
+            File.WriteAllText(attribution, "{}");
+        }
 
         // A new player of this version, as for the tutorials' marks: a save without a version stamp would be converted.
         if (isNewPlayer)

@@ -17,6 +17,9 @@ internal sealed class EconomyRun : IDisposable
     public EconomyRun(string folder, bool withMatch3 = false)
     {
         Directory.CreateDirectory(folder);
+
+        // Consent given before: the game's analytics store hears the events of the run.
+        ConsentGiven.Seed(folder);
         Host = new GameTestHost(folder).UseGameProject();
         if (withMatch3)
         {

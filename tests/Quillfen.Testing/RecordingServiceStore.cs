@@ -1,6 +1,6 @@
 using Quillfen.Platforms.Store;
 
-namespace Quillfen.Game.Tests.Services.Analytics;
+namespace Quillfen.Testing;
 
 /// <summary>A service store that keeps each call as "service.call: parameters" in memory, its parameters made at once.</summary>
 public sealed class RecordingServiceStore : IServiceStore
