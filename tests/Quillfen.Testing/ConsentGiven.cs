@@ -17,18 +17,14 @@ public static class ConsentGiven
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         Directory.CreateDirectory(dataFolder);
-        var isNewPlayer = !Directory.EnumerateFiles(dataFolder, "*.json").Any();
+        var isNewPlayer = !AttributionData.HasSaveFiles(dataFolder);
         var path = Path.Combine(dataFolder, SaveManager.Group.Settings + ".json");
         var root = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path).TrimStart('\uFEFF')) as JsonObject ?? new JsonObject() : new JsonObject();
         root[UserConsentData.SaveId] = new JsonObject { ["DataCollectionConsent"] = true, ["PersonalizedAdsConsent"] = personalizedAds };
         File.WriteAllText(path, root.ToJsonString());
 
         // The attribution service starts with consent; conversion data that names no origin keeps its log quiet.
-        var attribution = Path.Combine(dataFolder, Quillfen.Platforms.Analytics.AttributionStandIn.ConversionDataFileName);
-        if (!File.Exists(attribution))
-        {
-            File.WriteAllText(attribution, "{}");
-        }
+        AttributionData.Write(dataFolder);
 
         // A new player of this version, as for the tutorials' marks: a save without a version stamp would be converted.
         if (isNewPlayer)

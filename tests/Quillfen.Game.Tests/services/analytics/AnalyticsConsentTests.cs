@@ -6,6 +6,7 @@ using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.Platforms.Store;
 using Quillfen.Services.Analytics;
 using Quillfen.Services.Privacy;
+using Quillfen.Startup.Remote;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Services.Analytics;
@@ -121,6 +122,38 @@ public sealed class AnalyticsConsentTests : IDisposable
         _analytics.Send(new Named("ce_after"));
 
         Assert.Equal(["ce_after"], late);
+    }
+
+    [Theory]
+    [InlineData("", null, null)]
+    [InlineData("", "old", "old")]
+    [InlineData("b_group", null, "b_group")]
+    [InlineData("b_group", "old", "b_group")]
+    public void A_non_empty_test_group_is_set_on_every_event_and_replaces_one_the_event_had(string group, string? had, string? sent)
+    {
+        var abTests = new SceneObject("ABTests").AddComponent<ABTestSystem>();
+        var saved = new DictionaryNode();
+        saved.SetString("abGroup", group);
+        abTests.Sync(new DeserializationState(saved));
+        var container = new DependencyContainer(null);
+        container.AddBinding(typeof(IUserConsent), new InstanceBinding(_consent, null));
+        container.AddBinding(typeof(ABTestSystem), new InstanceBinding(abTests, null));
+        var analytics = new SceneObject("Grouped").AddComponent<AnalyticsSystem>();
+        analytics.InjectDependencies(container);
+        analytics.Init();
+        var kept = new Named("ce_kept");
+        if (had is not null)
+        {
+            kept.AddString(AnalyticsSystem.TestGroupKey, had);
+        }
+
+        analytics.Send(kept);
+        analytics.OnStateInitialized();
+        _consent.GiveDataCollectionConsent();
+
+        var record = Assert.Single(analytics.LocalStore.Records);
+        Assert.Equal(sent, record[AnalyticsSystem.TestGroupKey]);
+        Assert.Equal(sent is null ? 0 : 1, record.Parameters.Count(p => p.Key == AnalyticsSystem.TestGroupKey));
     }
 
     [Fact]
