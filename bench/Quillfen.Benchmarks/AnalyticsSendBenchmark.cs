@@ -14,18 +14,23 @@ namespace Quillfen.Benchmarks;
 /// <summary>
 /// One custom event of ten parameters sent after consent: through the dispatcher to three game subscribers and the
 /// wrappers of the three analytics stand-ins, which queue their rows for the service store's writer thread. The
-/// cleanup prints what the sending thread itself allocated per send, apart from the writer's work.
+/// store is drained between iterations; the cleanup prints what the sending thread itself allocated per send, apart
+/// from the writer's work.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(Sends)]
 public class AnalyticsSendBenchmark
 {
+    // Sends per iteration; the store is drained between iterations, as a game sends far fewer events than this.
+    public const int Sends = 16384;
+
     private World _world = null!;
     private DirectoryInfo _folder = null!;
     private SqliteServiceStore _store = null!;
     private AnalyticsSystem _analytics = null!;
     private TenParameters _event = null!;
     private long _sends;
-    private long _allocatedAtStart;
+    private long _allocatedBySending;
     private int _heard;
 
     [GlobalSetup]
@@ -69,20 +74,25 @@ public class AnalyticsSendBenchmark
         _event = new TenParameters();
         _analytics.Send(_event);
         _store.Flush();
-        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    // The sending thread's own allocation is read around each send (two counter reads, a few nanoseconds).
     [Benchmark]
     public void SendAfterConsent()
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
         _analytics.Send(_event);
+        _allocatedBySending += GC.GetAllocatedBytesForCurrentThread() - before;
         _sends++;
     }
+
+    [IterationCleanup]
+    public void Drain() => _store.Flush();
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        var perSend = _sends == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / (double)_sends;
+        var perSend = _sends == 0 ? 0 : _allocatedBySending / (double)_sends;
         Console.WriteLine("// Sending thread: " + perSend.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + " B allocated per send over " + _sends + " sends");
         _store.Flush();
         _store.Dispose();
