@@ -3,8 +3,9 @@ using Quillfen.Platforms.Analytics;
 namespace Quillfen.Testing;
 
 /// <summary>
-/// Conversion data for the attribution stand-in that names no origin: a test's device has some, so that a start with
-/// consent logs no failure to receive it. Not a save file: a data folder with only it is still a new player's.
+/// Conversion data for the attribution stand-in that names no origin, for runs that give consent and are about something
+/// else: a start with consent then logs no failure to receive it. Not a save file: a data folder with only it is still
+/// a new player's.
 /// </summary>
 public static class AttributionData
 {

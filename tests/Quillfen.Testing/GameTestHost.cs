@@ -29,7 +29,6 @@ public sealed class GameTestHost : IDisposable
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("quillfen-test-").FullName;
         FrameSeconds = frameSeconds;
-        AttributionData.Write(DataFolder);
         World = new World { Paths = new ApplicationPaths(DataFolder, Path.Combine(DataFolder, "cache")) };
         World.Time.Clock = Clock;
 
