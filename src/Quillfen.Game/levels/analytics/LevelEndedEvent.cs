@@ -57,6 +57,7 @@ public sealed class LevelEndedEvent : BaseLevelEvent
         AddFloat("spent_networth", 0f);
         AddFloat("earned_networth", 0f);
         AddInt("reshuffle_count", container.ResolveOptional<ShuffleCounter>()?.Count ?? 0);
+        ReleaseGoals();
     }
 
     /// <summary>"attempt_id", only while an attempt is under way.</summary>
