@@ -81,6 +81,9 @@ public sealed class LevelPackRun : IDisposable
                     c.BindSceneComponent<AssetManager>();
                     c.BindSceneComponent<CloudSaveManager>();
                     c.BindSceneComponent<AnalyticsSystem>();
+
+                    // Consent given before: the game's analytics store hears the events of the run.
+                    c.BindInstance<Quillfen.Services.Privacy.IUserConsent>(new RecordedConsent(isGiven: true));
                     c.BindSceneComponent<BaseCheatPanel>();
                     c.BindSceneComponent<LevelSystem>();
                     c.BindNewInstance<MirrorObjectsRegistrator>();

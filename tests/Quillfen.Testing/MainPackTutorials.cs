@@ -15,7 +15,7 @@ public static class MainPackTutorials
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         Directory.CreateDirectory(dataFolder);
-        var isNewPlayer = !Directory.EnumerateFiles(dataFolder, "*.json").Any();
+        var isNewPlayer = !AttributionData.HasSaveFiles(dataFolder);
         var path = Path.Combine(dataFolder, Match3FileName);
         var root = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path).TrimStart('\uFEFF')) as JsonObject ?? new JsonObject() : new JsonObject();
         foreach (var id in Match3TutorialCutscenes.SaveIds())

@@ -27,6 +27,8 @@ public sealed class SharedScenesRun : IDisposable
 
         // A player who has been through the tutorials: the runs are about the level's screens.
         MainPackTutorials.MarkPlayed(Host.DataFolder);
+        // Consent given before: analytics services and the game's store hear the events of the run.
+        ConsentGiven.Seed(Host.DataFolder);
         TimeSystem.DeviceClock = device;
         var world = Host.World;
         BoardTemplates.Register(world, withViews);

@@ -78,6 +78,9 @@ public sealed class SingleLevelPackController : BaseLevelPackController
     /// A won level: when it is this controller's current level the index moves on, and the save is sent at the end of
     /// the frame; another source's level changes nothing.
     /// </summary>
+    /// <summary>The index the last won current level had, from which the pack moved on in this run; -1 before.</summary>
+    public int LastAdvancedFromIndex { get; private set; } = -1;
+
     public override void OnLevelSucceeded(CurrentLevelInfo? info)
     {
         if (!IsCurrent(info))
@@ -85,6 +88,7 @@ public sealed class SingleLevelPackController : BaseLevelPackController
             return;
         }
 
+        LastAdvancedFromIndex = _currentIndex;
         SetCurrentLevelIndex(_currentIndex + 1);
         StartRoutine(SendSaveAtEndOfFrame());
     }

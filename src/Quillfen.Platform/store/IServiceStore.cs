@@ -8,4 +8,15 @@ public interface IServiceStore
     /// <param name="call">The name of the call.</param>
     /// <param name="parameters">The call's parameters in their order, kept as given.</param>
     void Append(string service, string call, params string?[] parameters);
+
+    /// <summary>
+    /// Queues one call whose parameters are made from <paramref name="state"/> only when the call is written, so that
+    /// a caller on the main thread pays for no text; <paramref name="state"/> must not change after this call.
+    /// </summary>
+    /// <param name="parameters">Turns the state into the call's parameters in their order; may run on another thread.</param>
+    void Append(string service, string call, object? state, Func<object?, IEnumerable<string?>> parameters)
+    {
+        ArgumentNullException.ThrowIfNull(parameters);
+        Append(service, call, parameters(state).ToArray());
+    }
 }

@@ -52,9 +52,18 @@ public sealed partial class SqliteServiceStore : IServiceStore, IServiceStoreRea
     {
         CheckServiceName(service);
         ArgumentNullException.ThrowIfNull(call);
-        var time = _utcNow().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        var json = JsonSerializer.Serialize(parameters ?? Array.Empty<string?>());
-        Enqueue(new Entry(service, call, time, json, null));
+        // A copy: the caller may reuse its array once this returns, and the text is made on the writer's thread.
+        var copy = parameters is null ? Array.Empty<string?>() : (string?[])parameters.Clone();
+        Enqueue(new Entry(service, call, _utcNow().ToUniversalTime(), copy, null, null, null));
+    }
+
+    /// <exception cref="ArgumentException">The service name is not a plain name.</exception>
+    public void Append(string service, string call, object? state, Func<object?, IEnumerable<string?>> parameters)
+    {
+        CheckServiceName(service);
+        ArgumentNullException.ThrowIfNull(call);
+        ArgumentNullException.ThrowIfNull(parameters);
+        Enqueue(new Entry(service, call, _utcNow().ToUniversalTime(), null, state, parameters, null));
     }
 
     public void Flush()
@@ -202,13 +211,25 @@ public sealed partial class SqliteServiceStore : IServiceStore, IServiceStoreRea
                     continue;
                 }
 
+                string json;
+                try
+                {
+                    json = entry.ParametersJson();
+                }
+                catch (Exception error)
+                {
+                    // A call whose parameters cannot be made is dropped alone; the rest of the batch is written.
+                    _logError("[ServiceStore] The parameters of " + entry.Service + "." + entry.Call + " could not be made; the call is dropped: " + error.Message);
+                    continue;
+                }
+
                 EnsureTable(connection, transaction, entry.Service);
                 using var insert = connection.CreateCommand();
                 insert.Transaction = transaction;
                 insert.CommandText = "INSERT INTO " + Table(entry.Service) + " (call, time_utc, parameters) VALUES ($call, $time, $parameters)";
                 insert.Parameters.AddWithValue("$call", entry.Call);
-                insert.Parameters.AddWithValue("$time", entry.TimeUtc);
-                insert.Parameters.AddWithValue("$parameters", entry.ParametersJson);
+                insert.Parameters.AddWithValue("$time", entry.TimeText());
+                insert.Parameters.AddWithValue("$parameters", json);
                 insert.ExecuteNonQuery();
             }
 

@@ -32,6 +32,7 @@ public sealed class ErrorReportSystemTests : IDisposable
             install: c =>
             {
                 c.BindSceneComponent<AnalyticsSystem>();
+                c.BindInstance<Quillfen.Services.Privacy.IUserConsent>(new Quillfen.Testing.RecordedConsent(isGiven: true));
                 c.BindSceneComponent<LogMessageContainer>();
                 c.BindSceneComponent<ErrorReportSystem>();
                 c.BindSceneComponent<ErrorReportCheatDrawer>();

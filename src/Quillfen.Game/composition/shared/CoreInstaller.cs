@@ -101,6 +101,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<ABTestSystem>();
         roster.Service<InstallTimeTracker>();
         roster.Service<SessionController>();
+        AnalyticsServicesTemplates.Declare(roster, World);
 
         roster.Bind(c => c.BindInstance<GameConstantsAsset?>(GameConstantsAsset));
         roster.Bind(c => c.BindInstance<ScreenController?>(ScreenController));

@@ -14,24 +14,47 @@ public sealed class ObjectDispatcher<TBase>
     // Types are never removed, so enumeration follows registration order.
     private readonly Dictionary<Type, IDispatcher> _dispatchers = new();
 
+    // A type's ancestry never changes, so it is walked once per run-time type.
+    private readonly Dictionary<Type, IReadOnlyList<Type>> _hierarchies = new();
+
+    public ObjectDispatcher()
+        : this(isolateSubscribers: false)
+    {
+    }
+
+    /// <param name="isolateSubscribers">
+    /// When set, an error of one subscriber is logged and the next subscriber of the same type still hears the object;
+    /// otherwise the rest of that type's subscribers are skipped for it.
+    /// </param>
+    public ObjectDispatcher(bool isolateSubscribers) => IsolateSubscribers = isolateSubscribers;
+
+    public bool IsolateSubscribers { get; }
+
     public void AddSubscriber<TObject>(Action<TObject> subscriber) => GetOrAdd<TObject>().AddSubscriber(subscriber);
 
     public void RemoveSubscriber<TObject>(Action<TObject> subscriber) => GetOrAdd<TObject>().RemoveSubscriber(subscriber);
 
-    /// <summary>Delivers <paramref name="obj"/>; an error of a subscriber skips the rest of that type's subscribers only.</summary>
+    /// <summary>Delivers <paramref name="obj"/>; an error of a subscriber skips the rest of that type's subscribers only, or none when they are isolated.</summary>
     public void Send(TBase obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        foreach (var type in ReflectionUtils.EnumerateTypeHierarchy(obj.GetType()))
+        var runtimeType = obj.GetType();
+        if (!_hierarchies.TryGetValue(runtimeType, out var hierarchy))
         {
-            if (!_dispatchers.TryGetValue(type, out var dispatcher))
+            hierarchy = ReflectionUtils.EnumerateTypeHierarchy(runtimeType);
+            _hierarchies.Add(runtimeType, hierarchy);
+        }
+
+        for (var i = 0; i < hierarchy.Count; i++)
+        {
+            if (!_dispatchers.TryGetValue(hierarchy[i], out var dispatcher))
             {
                 continue;
             }
 
             try
             {
-                dispatcher.Send(obj);
+                dispatcher.Send(obj, IsolateSubscribers);
             }
             catch (Exception e)
             {
@@ -73,6 +96,9 @@ public sealed class ObjectDispatcher<TBase>
     {
         void Send(TBase obj);
 
+        /// <param name="isolated">Whether an error of one subscriber is logged here and the next one still called.</param>
+        void Send(TBase obj, bool isolated);
+
         void CopyTo(IDispatcher target);
 
         IDispatcher Clone();
@@ -81,27 +107,62 @@ public sealed class ObjectDispatcher<TBase>
     /// <summary>The subscribers of one type, in subscription order; the same subscriber may be in it more than once.</summary>
     public sealed class Dispatcher<TDerived> : IDispatcher
     {
-        private readonly List<Action<TDerived>> _subscribers;
+        // Replaced, never changed in place: a delivery keeps the array it started with, which is its snapshot.
+        private Action<TDerived>[] _subscribers;
 
         public Dispatcher()
-            : this(new List<Action<TDerived>>())
+            : this(Array.Empty<Action<TDerived>>())
         {
         }
 
-        private Dispatcher(List<Action<TDerived>> subscribers) => _subscribers = subscribers;
+        private Dispatcher(Action<TDerived>[] subscribers) => _subscribers = subscribers;
 
-        public void AddSubscriber(Action<TDerived> subscriber) => _subscribers.Add(subscriber);
+        public void AddSubscriber(Action<TDerived> subscriber)
+        {
+            var grown = new Action<TDerived>[_subscribers.Length + 1];
+            _subscribers.CopyTo(grown, 0);
+            grown[^1] = subscriber;
+            _subscribers = grown;
+        }
 
-        public void RemoveSubscriber(Action<TDerived> subscriber) => _subscribers.Remove(subscriber);
+        public void RemoveSubscriber(Action<TDerived> subscriber)
+        {
+            var index = Array.IndexOf(_subscribers, subscriber);
+            if (index < 0)
+            {
+                return;
+            }
+
+            var shrunk = new Action<TDerived>[_subscribers.Length - 1];
+            Array.Copy(_subscribers, 0, shrunk, 0, index);
+            Array.Copy(_subscribers, index + 1, shrunk, index, shrunk.Length - index);
+            _subscribers = shrunk;
+        }
 
         /// <exception cref="InvalidCastException"><paramref name="obj"/> is not a <typeparamref name="TDerived"/>.</exception>
-        public void Send(TBase obj)
+        public void Send(TBase obj) => Send(obj, isolated: false);
+
+        /// <exception cref="InvalidCastException"><paramref name="obj"/> is not a <typeparamref name="TDerived"/>.</exception>
+        public void Send(TBase obj, bool isolated)
         {
             var typed = (TDerived)(object)obj;
-            var snapshot = _subscribers.ToArray();
+            var snapshot = _subscribers;
             foreach (var subscriber in snapshot)
             {
-                subscriber(typed);
+                if (!isolated)
+                {
+                    subscriber(typed);
+                    continue;
+                }
+
+                try
+                {
+                    subscriber(typed);
+                }
+                catch (Exception e)
+                {
+                    EngineLog.Exception(e);
+                }
             }
         }
 
@@ -109,10 +170,13 @@ public sealed class ObjectDispatcher<TBase>
         {
             if (target is Dispatcher<TDerived> same)
             {
-                same._subscribers.AddRange(_subscribers);
+                var joined = new Action<TDerived>[same._subscribers.Length + _subscribers.Length];
+                same._subscribers.CopyTo(joined, 0);
+                _subscribers.CopyTo(joined, same._subscribers.Length);
+                same._subscribers = joined;
             }
         }
 
-        public IDispatcher Clone() => new Dispatcher<TDerived>(new List<Action<TDerived>>(_subscribers));
+        public IDispatcher Clone() => new Dispatcher<TDerived>(_subscribers);
     }
 }

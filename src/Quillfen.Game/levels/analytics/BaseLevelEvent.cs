@@ -20,6 +20,7 @@ public abstract class BaseLevelEvent : BaseCustomEvent, IInjectable
 
     public string LevelId { get; private set; } = string.Empty;
 
+    /// <summary>The level's goals while the event is injected; none once it is, so that a kept event holds no level scene.</summary>
     public IReadOnlyList<Requirement.Instance> GoalInstances => _goalsSystem?.Goals ?? Array.Empty<Requirement.Instance>();
 
     public virtual void InjectDependencies(DependencyContainer container)
@@ -34,6 +35,9 @@ public abstract class BaseLevelEvent : BaseCustomEvent, IInjectable
         AddString("level_id", (info?.Level?.Id ?? 0).ToString(CultureInfo.InvariantCulture));
         AddGoalTypes(this, GoalInstances);
     }
+
+    /// <summary>Called at the end of a derived injection: an event kept until consent must not keep the level's scene alive.</summary>
+    protected void ReleaseGoals() => _goalsSystem = null;
 
     /// <summary>Goals are numbered from 1; a counted goal's amount follows its type.</summary>
     public static void AddGoalTypes(BaseCustomEvent analyticsEvent, IReadOnlyList<Requirement.Instance> goals)

@@ -26,6 +26,12 @@ public sealed class LevelEndedEvent : BaseLevelEvent
     /// <summary>A win of the main pack's current level: the player moved on by one level.</summary>
     public bool IsLevelUp { get; private set; }
 
+    /// <summary>The 0-based index of the level played in its pack; -1 without one.</summary>
+    public int LevelIndex { get; private set; } = -1;
+
+    /// <summary>The pack's id of the level after the one played ("Level6" after the index 4).</summary>
+    public string NextLevelId => LevelPack.GetLevelId(LevelIndex + 1);
+
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
@@ -36,6 +42,7 @@ public sealed class LevelEndedEvent : BaseLevelEvent
             statistics?.IncrementValue(StatisticMetric.LevelsCompleted);
         }
 
+        LevelIndex = LevelInfoProvider?.CurrentLevelInfo?.Index ?? -1;
         IsLevelUp = IsSuccessful && IsMainPackCurrentLevel(container);
 
         AddInt("networth", statistics is null ? 0 : Math.Max(statistics.Networth, 0));
@@ -52,6 +59,7 @@ public sealed class LevelEndedEvent : BaseLevelEvent
         AddFloat("spent_networth", networth is null ? 0f : networth.DecreasedNetworth - purchases);
         AddFloat("earned_networth", networth is null ? 0f : networth.IncreasedNetworth - purchases);
         AddInt("reshuffle_count", container.ResolveOptional<ShuffleCounter>()?.Count ?? 0);
+        ReleaseGoals();
     }
 
     /// <summary>"attempt_id", only while an attempt is under way.</summary>
@@ -92,6 +100,8 @@ public sealed class LevelEndedEvent : BaseLevelEvent
     {
         var played = LevelInfoProvider?.CurrentLevelInfo;
         var main = container.ResolveOptional<SingleLevelPackController>(MainLevelPackControllerId);
-        return played is not null && main is not null && ReferenceEquals(played.Controller, main) && main.CurrentIndex == played.Index;
+        // The pack moves on when the level succeeds, before its end is told: the level it moved on from counts too.
+        return played is not null && main is not null && ReferenceEquals(played.Controller, main)
+            && (main.CurrentIndex == played.Index || main.LastAdvancedFromIndex == played.Index);
     }
 }

@@ -16,6 +16,7 @@ public sealed class LevelStartedEvent : BaseLevelEvent
         base.InjectDependencies(container);
         AddEquippedChipBoosters(this, container);
         container.ResolveOptional<Statistics>()?.IncrementValue(StatisticMetric.LevelsStarted);
+        ReleaseGoals();
     }
 
     /// <summary>Each chip booster of the briefing's group, by its id, with whether it is equipped for this level.</summary>

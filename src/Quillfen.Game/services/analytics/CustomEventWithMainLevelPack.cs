@@ -9,6 +9,9 @@ public abstract class CustomEventWithMainLevelPack : BaseCustomEvent, IInjectabl
     public const string LevelKey = "level";
     public const string MainLevelPackControllerId = "MainLevelPackController";
 
+    /// <summary>The "level" the injection added; empty before it.</summary>
+    public string Level => Parameters.TryGetValue(LevelKey, out var level) ? level as string ?? string.Empty : string.Empty;
+
     public virtual void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);

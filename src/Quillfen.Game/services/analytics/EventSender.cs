@@ -12,6 +12,11 @@ public sealed partial class EventSender : BaseBehaviour, IInjectable
     [Serialized]
     private EventTypeReference? _eventType;
 
+    [Serialized]
+    private bool _sendOnEnable;
+
+    private bool _wasStarted;
+
     private Instantiator? _instantiator;
     private AnalyticsSystem? _analyticsSystem;
 
@@ -20,6 +25,13 @@ public sealed partial class EventSender : BaseBehaviour, IInjectable
     {
         get => _eventType;
         set => _eventType = value;
+    }
+
+    /// <summary>Sends once when the component starts and again on every later enabling.</summary>
+    public bool SendOnEnable
+    {
+        get => _sendOnEnable;
+        set => _sendOnEnable = value;
     }
 
     public void InjectDependencies(DependencyContainer container)
@@ -39,5 +51,23 @@ public sealed partial class EventSender : BaseBehaviour, IInjectable
         }
 
         _analyticsSystem?.Send(analyticsEvent);
+    }
+
+    protected override void OnStart()
+    {
+        if (_sendOnEnable)
+        {
+            SendEvent();
+            _wasStarted = true;
+        }
+    }
+
+    // The first enabling comes before the start, which sends for it; only later enablings send here.
+    protected override void OnEnable()
+    {
+        if (_sendOnEnable && _wasStarted)
+        {
+            SendEvent();
+        }
     }
 }

@@ -4,6 +4,7 @@ using Quillfen.Engine.DebugGui;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.InputLock;
+using Quillfen.Platforms.Analytics;
 using Quillfen.Platforms.Social;
 
 namespace Quillfen.Services.Social;
@@ -22,6 +23,7 @@ public sealed class FacebookManager : BaseBehaviour, IInjectable, IDisposable
     private ISocialNetwork? _network;
     private InputLockSystem? _inputLockSystem;
     private BaseCheatPanel? _cheatPanel;
+    private ISocialAppEvents? _appEvents;
 
     public bool IsLoggedIn => _network?.IsLoggedIn ?? false;
 
@@ -31,11 +33,16 @@ public sealed class FacebookManager : BaseBehaviour, IInjectable, IDisposable
         _network = container.ResolveOptional<ISocialNetwork>();
         _inputLockSystem = container.ResolveOptional<InputLockSystem>();
         _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
+        _appEvents = container.ResolveOptional<ISocialAppEvents>();
         if (_network is SocialNetworkStandIn)
         {
             _cheatPanel?.AddDrawer(BaseCheatPanel.Category.IAPUserTracking, OnDrawCheats);
         }
     }
+
+    /// <summary>Logs one app event of the network; the stand-in is ready from the start, so nothing waits in a queue.</summary>
+    public void LogAppEvent(string name, float? valueToSum, IEnumerable<KeyValuePair<string, object>>? parameters) =>
+        _appEvents?.LogAppEvent(name, valueToSum, parameters);
 
     /// <summary>Starts a log-in; the process fails at once without a network or while another log-in runs.</summary>
     public RequestLogin Login()

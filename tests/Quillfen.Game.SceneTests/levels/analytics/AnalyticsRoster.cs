@@ -20,6 +20,9 @@ public sealed class AnalyticsRoster : RosterInstaller
     {
         roster.Service<SaveGroup, SaveGroup>(g => g.Group = SaveManager.Group.Global);
         roster.Service<AnalyticsSystem>();
+
+        // Consent given before: the game's analytics store hears the events of the run.
+        roster.Bind(c => c.BindInstance<Quillfen.Services.Privacy.IUserConsent>(new Quillfen.Testing.RecordedConsent(isGiven: true)));
         roster.Bind(c => c.BindNewInstance<AttemptIdContainer>());
         roster.Bind(c =>
         {

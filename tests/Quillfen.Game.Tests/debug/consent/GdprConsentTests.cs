@@ -192,6 +192,9 @@ public sealed class GdprConsentTests
     private static GameTestHost StartGame(Action<GameTestHost>? prepare = null, string[]? commandLine = null)
     {
         var host = new GameTestHost().UseGameProject();
+
+        // Accepting starts the attribution service, which then finds conversion data naming no origin.
+        AttributionData.Write(host.DataFolder);
         prepare?.Invoke(host);
         var world = host.World;
         BoardTemplates.Register(world, withViews: false);

@@ -14,9 +14,15 @@ namespace Quillfen.Game.Tests.Economy.Inventory;
 /// <summary>One start of the game up to its global scene, over a data folder.</summary>
 internal sealed class EconomyRun : IDisposable
 {
-    public EconomyRun(string folder, bool withMatch3 = false)
+    /// <param name="withConsent">A player who consented before, so that the game's analytics store hears the run's events.</param>
+    public EconomyRun(string folder, bool withMatch3 = false, bool withConsent = true)
     {
         Directory.CreateDirectory(folder);
+        if (withConsent)
+        {
+            ConsentGiven.Seed(folder);
+        }
+
         Host = new GameTestHost(folder).UseGameProject();
         if (withMatch3)
         {

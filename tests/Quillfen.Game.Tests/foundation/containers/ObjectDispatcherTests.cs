@@ -85,6 +85,21 @@ public sealed class ObjectDispatcherTests : IDisposable
     }
 
     [Fact]
+    public void An_isolating_dispatcher_logs_a_failing_subscriber_and_still_calls_the_next_of_its_type()
+    {
+        var isolating = new ObjectDispatcher<object>(isolateSubscribers: true);
+        isolating.AddSubscriber(Entry<Report>("report 1"));
+        isolating.AddSubscriber<Report>(_ => throw new InvalidOperationException("broken sender"));
+        isolating.AddSubscriber(Entry<Report>("report 3"));
+        isolating.AddSubscriber(Entry<IReport>("interface"));
+
+        isolating.Send(new Report());
+
+        Assert.Equal(new[] { "report 1", "report 3", "interface" }, _journal);
+        Assert.Single(_logs, l => l.Type == LogType.Exception && l.Exception!.Message == "broken sender");
+    }
+
+    [Fact]
     public void Subscribers_may_change_the_lists_during_a_delivery_and_the_change_counts_from_the_next_send()
     {
         Action<Report>? second = null;

@@ -19,7 +19,7 @@ public sealed class AnalyticsSystemTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void An_event_reaches_the_subscribers_of_its_class_then_its_interfaces_then_its_bases_and_a_failure_skips_only_its_own_type()
+    public void An_event_reaches_the_subscribers_of_its_class_then_its_interfaces_then_its_bases_and_a_failure_costs_no_other_subscriber()
     {
         var heard = new List<string>();
         _analytics.AddSubscriber<BaseCustomEvent>(_ => heard.Add("custom"));
@@ -32,7 +32,7 @@ public sealed class AnalyticsSystemTests : IDisposable
 
         _analytics.Send(new LevelEndedEvent());
 
-        Assert.Equal(new[] { "level", "custom" }, heard);
+        Assert.Equal(new[] { "skipped", "level", "custom" }, heard);
         Assert.Contains(_logs, l => l.Type == LogType.Exception && l.Message.Contains("broken service", StringComparison.Ordinal));
     }
 

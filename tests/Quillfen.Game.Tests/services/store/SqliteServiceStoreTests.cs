@@ -42,6 +42,43 @@ public sealed class SqliteServiceStoreTests : IDisposable
         Assert.Empty(_errors);
     }
 
+    [Fact]
+    public void Parameters_made_from_a_state_are_made_by_the_writer_in_order_and_a_failing_one_drops_only_its_own_call()
+    {
+        var caller = Environment.CurrentManagedThreadId;
+        var madeOn = new List<int>();
+        using (var store = Open())
+        {
+            IServiceStore contract = store;
+            contract.Append("Analytics", "ce_one", new[] { "a=1", "b=2" }, state =>
+            {
+                madeOn.Add(Environment.CurrentManagedThreadId);
+                return (string[])state!;
+            });
+            contract.Append("Analytics", "ce_broken", null, _ => throw new InvalidOperationException("no text"));
+            store.Append("Analytics", "ce_two", "c=3");
+            store.Flush();
+
+            Assert.Equal(["ce_one", "ce_two"], store.ReadAll("Analytics").Select(r => r.Call));
+            Assert.Equal(["a=1", "b=2"], store.ReadAll("Analytics")[0].Parameters);
+        }
+
+        Assert.DoesNotContain(caller, madeOn);
+        Assert.Contains(_errors, e => e.StartsWith("[ServiceStore]", StringComparison.Ordinal) && e.Contains("no text", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_array_given_as_parameters_may_be_reused_once_the_call_is_queued()
+    {
+        using var store = Open();
+        var parameters = new string?[] { "first" };
+        store.Append("CrashReporting", "Log", parameters);
+        parameters[0] = "changed";
+        store.Flush();
+
+        Assert.Equal(["first"], Assert.Single(store.ReadAll("CrashReporting")).Parameters);
+    }
+
     [Theory]
     [InlineData("'); DROP TABLE CrashReporting; --")]
     [InlineData("\"quoted\" and 'single' quotes")]

@@ -15,7 +15,7 @@ public sealed class SupportPopupTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-support-").FullName;
     private readonly EconomyRun _run;
 
-    public SupportPopupTests() => _run = new EconomyRun(_folder);
+    public SupportPopupTests() => _run = new EconomyRun(_folder, withConsent: false);
 
     private DependencyContainer Container => _run.Global.Container;
 

@@ -17,6 +17,9 @@ public sealed class RemoteSettingsRoster : RosterInstaller
         roster.Bind(c => c.BindInstance<IRemoteSettingsService>(Service));
         roster.Bind(c => c.BindNewInstance<Statistics>());
         roster.Service<AnalyticsSystem>();
+
+        // Consent given before: the game's analytics store hears the events of the run.
+        roster.Bind(c => c.BindInstance<Quillfen.Services.Privacy.IUserConsent>(new Quillfen.Testing.RecordedConsent(isGiven: true)));
         roster.Service<RemoteSettingsSystem>();
         roster.Service<ABTestSystem>();
         roster.Service<InstallTimeTracker>();

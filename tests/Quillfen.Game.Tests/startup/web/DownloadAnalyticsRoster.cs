@@ -16,6 +16,9 @@ public sealed class DownloadAnalyticsRoster : RosterInstaller
         roster.Bind(c => c.BindInstance<IDevicePlatform>(Device));
         roster.Service<WebRequestSystem>();
         roster.Service<AnalyticsSystem>();
+
+        // Consent given before: the game's analytics store hears the events of the run.
+        roster.Bind(c => c.BindInstance<Quillfen.Services.Privacy.IUserConsent>(new Quillfen.Testing.RecordedConsent(isGiven: true)));
         roster.Bind(c => c.BindNewInstance<WebRequestProcessStatesQueue>());
         roster.Bind(c => c.BindNewInstance<WebRequestProcessEventsAnalyticsSender>());
     }

@@ -21,6 +21,8 @@ public sealed class LevelPopupsRun : IDisposable
 
         // The popups are looked at over the pack's first level as a player past its tutorial sees it.
         MainPackTutorials.MarkPlayed(Host.DataFolder);
+        // Consent given before: analytics services and the game's store hear the events of the run.
+        ConsentGiven.Seed(Host.DataFolder);
         var world = Host.World;
         BoardTemplates.Register(world);
         Match3Scene.Register(world);

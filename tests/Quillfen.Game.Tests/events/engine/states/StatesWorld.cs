@@ -148,6 +148,7 @@ public sealed class StatesWorld : IDisposable
                 if (WithAnalytics)
                 {
                     c.BindSceneComponent<AnalyticsSystem>();
+                    c.BindInstance<Quillfen.Services.Privacy.IUserConsent>(new Quillfen.Testing.RecordedConsent(isGiven: true));
                 }
 
                 Install?.Invoke(c);

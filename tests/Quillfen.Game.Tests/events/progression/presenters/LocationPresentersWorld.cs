@@ -58,6 +58,7 @@ public sealed class LocationPresentersWorld : IDisposable
                 c.BindSceneComponent<RewardInstanceContainer>();
                 c.BindSceneComponent<PopupSystem>();
                 c.BindSceneComponent<AnalyticsSystem>();
+                c.BindInstance<Quillfen.Services.Privacy.IUserConsent>(new Quillfen.Testing.RecordedConsent(isGiven: true));
                 c.BindNewInstance<MirrorObjectsRegistrator>();
                 c.BindInstance<IReadOnlyDictionary<CharacterData, Character>>(new Dictionary<CharacterData, Character> { [KeeperData] = Keeper });
                 install?.Invoke(c);
