@@ -70,6 +70,18 @@ public sealed class AdsInterstitialLoader : IAdsLoader<AdsInterstitialPlacement>
         Provider.Fetch(_placement.PlacementId);
     }
 
+    /// <summary>
+    /// Stops waiting for a fetch the provider never answered, so that the placement can be fetched again; a late
+    /// answer still updates the state.
+    /// </summary>
+    public void AbandonFetch()
+    {
+        if (_cachedState == AdsLoadingState.Loading)
+        {
+            CachedState = IsLoadedNative ? AdsLoadingState.Ready : AdsLoadingState.NotLoaded;
+        }
+    }
+
     /// <summary>Interstitial loaders have no order among themselves.</summary>
     public int CompareTo(IAdsLoader<AdsInterstitialPlacement>? other) => 0;
 

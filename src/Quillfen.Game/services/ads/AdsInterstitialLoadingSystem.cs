@@ -20,6 +20,8 @@ public sealed class AdsInterstitialLoadingSystem : BaseBehaviour, IInjectable, I
     private readonly LinkedList<AdsInterstitialLoader> _requests = new();
     private readonly Dictionary<AdsInterstitialLoader, DateTime> _failedRequests = new();
     private readonly LinkedList<AdsInterstitialLoader> _pendingRemovalRequests = new();
+    private readonly Dictionary<AdsInterstitialLoader, double> _fetchWaits = new();
+    private TimeTicks _fetchTimeout = TimeSpan.FromSeconds(30);
     private Ads? _ads;
     private AdsSystem? _adsSystem;
     private Instantiator? _instantiator;
@@ -30,6 +32,13 @@ public sealed class AdsInterstitialLoadingSystem : BaseBehaviour, IInjectable, I
     {
         get => _fetchRetryInterval;
         set => _fetchRetryInterval = value;
+    }
+
+    /// <summary>How long a fetch may go unanswered before it counts as failed; without it one silent fetch kept its placement from ever loading again.</summary>
+    public TimeSpan FetchTimeout
+    {
+        get => _fetchTimeout;
+        set => _fetchTimeout = value;
     }
 
     public IReadOnlyList<AdsInterstitialLoader> Loaders => _loaders;
@@ -91,6 +100,7 @@ public sealed class AdsInterstitialLoadingSystem : BaseBehaviour, IInjectable, I
         _loaders.Clear();
         _requests.Clear();
         _failedRequests.Clear();
+        _fetchWaits.Clear();
     }
 
     /// <summary>Puts the placement's loader at the front of the queue and forgets its last failure.</summary>
@@ -214,6 +224,7 @@ public sealed class AdsInterstitialLoadingSystem : BaseBehaviour, IInjectable, I
 
         while (true)
         {
+            AbandonUnansweredFetches();
             RetryFailedRequests();
             if (_requests.Count == 0)
             {
@@ -234,6 +245,34 @@ public sealed class AdsInterstitialLoadingSystem : BaseBehaviour, IInjectable, I
 
             _requests.Clear();
             yield return null;
+        }
+    }
+
+    private void AbandonUnansweredFetches()
+    {
+        foreach (var loader in _loaders)
+        {
+            if (loader.CachedState != AdsLoadingState.Loading)
+            {
+                _fetchWaits.Remove(loader);
+                continue;
+            }
+
+            var waited = _fetchWaits.GetValueOrDefault(loader) + World.Time.UnscaledDeltaTime;
+            if (waited < FetchTimeout.TotalSeconds)
+            {
+                _fetchWaits[loader] = waited;
+                continue;
+            }
+
+            EngineLog.Error("[Ads API] Fetch of interstitial " + loader.Placement.PlacementId + " got no answer in time!");
+            _fetchWaits.Remove(loader);
+            loader.AbandonFetch();
+            if (loader.CachedState != AdsLoadingState.Ready)
+            {
+                _failedRequests[loader] = TimeSystem.UtcNow;
+                AccessorOf(loader)?.IsNativeCheckRequired = true;
+            }
         }
     }
 

@@ -123,6 +123,35 @@ public sealed class AdsInterstitialLoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_fetch_the_provider_never_answers_is_given_up_after_the_time_out_and_fetched_again_later()
+    {
+        _world.Interstitials.FetchTimeout = TimeSpan.FromSeconds(5);
+        _world.Interstitials.FetchRetryInterval = TimeSpan.FromSeconds(30);
+        _world.Interstitials.ForceLoad(_first);
+        _world.Step(2);
+        var fetches = Provider.Fetches.Count;
+        Assert.Equal(AdsLoadingState.Loading, Loader(_first).CachedState);
+
+        _world.Step(4 * 60);
+        Assert.Equal(AdsLoadingState.Loading, Loader(_first).CachedState);
+        _world.Step(90);
+        Assert.Equal(AdsLoadingState.NotLoaded, Loader(_first).CachedState);
+        Assert.Contains(Loader(_first), _world.Interstitials.FailedRequests.Keys);
+        Assert.True(_world.Access(_first).IsNativeCheckRequired);
+        _world.Host.AssertError("[Ads API] Fetch of interstitial first got no answer in time!");
+
+        // The placement is fetched again after the retry interval rather than waiting on the silent fetch for good.
+        _world.Wait(TimeSpan.FromSeconds(31));
+        _world.Step(3);
+        Assert.Equal(fetches + 1, Provider.Fetches.Count);
+        Assert.Equal("first", Provider.Fetches[^1]);
+        Assert.Equal(AdsLoadingState.Loading, Loader(_first).CachedState);
+        Provider.AnswerFetch("first", loaded: true);
+        Assert.Equal(AdsLoadingState.Ready, Loader(_first).CachedState);
+        Assert.False(_world.Access(_first).IsNativeCheckRequired);
+    }
+
+    [Fact]
     public void The_drawer_lists_each_placement_with_its_state_and_marks_the_ones_the_provider_holds()
     {
         Provider.SetReady("second", true);

@@ -14,6 +14,8 @@ namespace Quillfen.Services.Ads.Providers;
 /// </summary>
 public sealed class SimulatedAdPlaceholderWindow : BaseBehaviour, IInjectable
 {
+    // A character's width in the default font as a share of its size, a little generous.
+    private const float UnitCharacterWidth = 0.6f;
     public const string AdUnitLabel = "Ad unit: ";
     public const string TimeLeftLabel = "Time left: ";
     public const string ClickText = "Click";
@@ -81,7 +83,7 @@ public sealed class SimulatedAdPlaceholderWindow : BaseBehaviour, IInjectable
         {
             if (display is not null)
             {
-                gui.Window(0, area, _ => DrawAd(network, display, area.Height), window);
+                gui.Window(0, area, _ => DrawAd(network, display, area.Width, area.Height), window);
             }
             else if (isSuiteOpen)
             {
@@ -96,7 +98,7 @@ public sealed class SimulatedAdPlaceholderWindow : BaseBehaviour, IInjectable
 
     protected override void OnDisable() => Cover(false);
 
-    private void DrawAd(SimulatedAdNetwork network, SimulatedAdDisplay display, float height)
+    private void DrawAd(SimulatedAdNetwork network, SimulatedAdDisplay display, float width, float height)
     {
         var gui = World.Gui;
         var fontSize = height * FontShare;
@@ -105,7 +107,10 @@ public sealed class SimulatedAdPlaceholderWindow : BaseBehaviour, IInjectable
         var button = new GuiStyle(gui.Skin.Button) { FontSize = fontSize, Padding = GuiOffset.All(fontSize / 2f) };
         gui.Label(AdvertisementTitle, title);
         gui.Space(fontSize);
-        gui.Label(AdUnitLabel + display.AdUnitId, label);
+        // Ad unit ids are long and unbroken: the line shrinks to the window's width rather than running off it.
+        var unitText = AdUnitLabel + display.AdUnitId;
+        var unit = new GuiStyle(label) { FontSize = Math.Min(fontSize, width * 0.9f / (Math.Max(1, unitText.Length) * UnitCharacterWidth)) };
+        gui.Label(unitText, unit);
         gui.Label(TimeLeftLabel + FormatTimeLeft(display.SecondsLeft), label);
         gui.Space(height / 3f);
         if (gui.Button(ClickText, button))
