@@ -91,8 +91,8 @@ public static class LocationPopupScenes
     private static readonly Vector2 s_fireworkSize = new(240f, 240f);
     private static readonly Vector2 s_sparkSize = new(24f, 24f);
     private static readonly Vector2 s_coreSize = new(40f, 40f);
-    private const float SettingsTop = 330f;
-    private const float ServiceButtonsY = -330f;
+    private const float SettingsTop = 380f;
+    private const float ServiceButtonsY = -280f;
     private const float SpawnerMinSpawnInterval = 0.25f;
     private const float SpawnerMaxSpawnInterval = 0.7f;
     private const float FireworksPerSpawnMin = 2f;

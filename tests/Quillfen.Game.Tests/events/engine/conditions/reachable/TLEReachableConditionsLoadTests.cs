@@ -33,7 +33,7 @@ public sealed class TLEReachableConditionsLoadTests : IDisposable
         var competition = Competition.Create("Cup");
         TLEConditionAsset[] kinds =
         [
-            TLEConditionAdsPlacementAvailability.Create("Ads", AdsRewardedVideoPlacement.Create("AdsPlacement", "event")),
+            TLEConditionAdsPlacementAvailability.Create("Ads", AdsRewardedVideoPlacement.Create("AdsPlacement", ReachableWorld.EventVideoPlacement)),
             TLEConditionCompetitionState.Create("Competition", CompetitionState.NotRegistered | CompetitionState.Reseted),
             TLEConditionCountedItem.Create("Count", item, ComparisonType.Greater, 0),
             TLEConditionCountedItemUnlock.Create("Unlock", item),
@@ -68,6 +68,8 @@ public sealed class TLEReachableConditionsLoadTests : IDisposable
 
         world.LoadSaves();
 
+        // The ads system takes up its placements' access rules when it starts, in the first frame.
+        world.Step();
         Assert.All(conditions, c => Assert.Equal((c.Name, true, false), (c.Name, c.CanEnter, c.CanExit)));
         Assert.Empty(world.Errors);
     }
