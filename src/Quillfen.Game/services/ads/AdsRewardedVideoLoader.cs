@@ -1,4 +1,3 @@
-using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 
@@ -8,88 +7,28 @@ namespace Quillfen.Services.Ads;
 /// The fetch state of one rewarded-video placement, mirrored from the provider's rewarded side; loaders order
 /// themselves for the one-at-a-time queue: the current game state's placements first, then the higher priority.
 /// </summary>
-public sealed class AdsRewardedVideoLoader : IAdsLoader<AdsRewardedVideoPlacement>, IInjectable, IInitable
+public sealed class AdsRewardedVideoLoader : AdsLoader<AdsRewardedVideoPlacement>
 {
-    private readonly AdsRewardedVideoPlacement _placement;
-    private Ads? _ads;
     private GameStatesSystem? _gameStatesSystem;
     private ProviderRewardedVideoBase? _subscribed;
-    private AdsLoadingState _cachedState = AdsLoadingState.NotLoaded;
 
-    public AdsRewardedVideoLoader(AdsRewardedVideoPlacement placement) =>
-        _placement = placement ?? throw new ArgumentNullException(nameof(placement));
-
-    public event Action<IAdsLoader<AdsRewardedVideoPlacement>, AdsCallbackData>? OnLoaded;
-
-    public AdsRewardedVideoPlacement Placement => _placement;
-
-    public AdsLoadingState CachedState
+    public AdsRewardedVideoLoader(AdsRewardedVideoPlacement placement)
+        : base(placement)
     {
-        get => _cachedState;
-        private set
-        {
-            if (_cachedState == value)
-            {
-                return;
-            }
-
-            _cachedState = value;
-            EngineLog.Info($"[Ads API] Rewarded video {_placement.PlacementId} state is set to {value}!");
-        }
     }
 
-    public bool IsLoadedNative => Provider.IsReady(_placement.PlacementId);
+    protected override string StateLogName => "Rewarded video";
 
-    private ProviderRewardedVideoBase Provider =>
-        (_ads ?? throw new InvalidOperationException("[Ads API] The rewarded video loader is not injected.")).ProviderRewardedVideo;
+    protected override string FetchLogName => "video";
 
-    public void InjectDependencies(DependencyContainer container)
+    public override void InjectDependencies(DependencyContainer container)
     {
-        ArgumentNullException.ThrowIfNull(container);
-        _ads = container.Resolve<Ads>();
+        base.InjectDependencies(container);
         _gameStatesSystem = container.ResolveOptional<GameStatesSystem>();
     }
 
-    public void Init()
-    {
-        _subscribed = Provider;
-        _subscribed.OnRewardedVideoFetched += OnFetched;
-        _subscribed.OnRewardedVideoEnded += OnEnded;
-    }
-
-    public void Load()
-    {
-        if (IsLoadedNative)
-        {
-            CachedState = AdsLoadingState.Ready;
-            return;
-        }
-
-        if (_cachedState == AdsLoadingState.Loading)
-        {
-            EngineLog.Error("[Ads API] Trying to fetch video when it is already fetching: " + _placement.PlacementId);
-            return;
-        }
-
-        // Loading before the call: a provider may answer inside Fetch.
-        CachedState = AdsLoadingState.Loading;
-        Provider.Fetch(_placement.PlacementId);
-    }
-
-    /// <summary>
-    /// Stops waiting for a fetch the provider never answered, so that the placement can be fetched again; a late
-    /// answer still updates the state.
-    /// </summary>
-    public void AbandonFetch()
-    {
-        if (_cachedState == AdsLoadingState.Loading)
-        {
-            CachedState = IsLoadedNative ? AdsLoadingState.Ready : AdsLoadingState.NotLoaded;
-        }
-    }
-
     /// <summary>Negative when this loader's fetch goes first.</summary>
-    public int CompareTo(IAdsLoader<AdsRewardedVideoPlacement>? other)
+    public override int CompareTo(IAdsLoader<AdsRewardedVideoPlacement>? other)
     {
         if (other is null)
         {
@@ -98,7 +37,7 @@ public sealed class AdsRewardedVideoLoader : IAdsLoader<AdsRewardedVideoPlacemen
 
         if (_gameStatesSystem?.CurrentState is { } state)
         {
-            var isMine = _placement.FetchLocation == state;
+            var isMine = Placement.FetchLocation == state;
             var isOther = other.Placement.FetchLocation == state;
             if (isMine != isOther)
             {
@@ -106,49 +45,29 @@ public sealed class AdsRewardedVideoLoader : IAdsLoader<AdsRewardedVideoPlacemen
             }
         }
 
-        return other.Placement.FetchPriority.CompareTo(_placement.FetchPriority);
+        return other.Placement.FetchPriority.CompareTo(Placement.FetchPriority);
     }
 
-    public void Dispose()
+    protected override bool IsReady(string placementId) => Ads.ProviderRewardedVideo.IsReady(placementId);
+
+    protected override void Fetch(string placementId) => Ads.ProviderRewardedVideo.Fetch(placementId);
+
+    protected override void Subscribe(Action<AdsCallbackData?> fetched, Action<AdsCallbackData?> ended)
+    {
+        _subscribed = Ads.ProviderRewardedVideo;
+        _subscribed.OnRewardedVideoFetched += fetched;
+        _subscribed.OnRewardedVideoEnded += ended;
+    }
+
+    protected override void Unsubscribe(Action<AdsCallbackData?> fetched, Action<AdsCallbackData?> ended)
     {
         if (_subscribed is null)
         {
             return;
         }
 
-        _subscribed.OnRewardedVideoFetched -= OnFetched;
-        _subscribed.OnRewardedVideoEnded -= OnEnded;
+        _subscribed.OnRewardedVideoFetched -= fetched;
+        _subscribed.OnRewardedVideoEnded -= ended;
         _subscribed = null;
-    }
-
-    private bool IsOwn(AdsCallbackData? data) => data is not null && string.Equals(data.PlacementId, _placement.PlacementId, StringComparison.Ordinal);
-
-    private void OnFetched(AdsCallbackData? data)
-    {
-        if (!IsOwn(data))
-        {
-            return;
-        }
-
-        if (data!.Result == AdsResult.Completed)
-        {
-            EngineLog.Info("[Ads API] Success fetching video " + _placement.PlacementId + "!");
-        }
-        else
-        {
-            EngineLog.Error("[Ads API] Failed to fetch video " + _placement.PlacementId + "!");
-        }
-
-        // The provider's readiness decides, not the reported result.
-        CachedState = IsLoadedNative ? AdsLoadingState.Ready : AdsLoadingState.NotLoaded;
-        OnLoaded?.Invoke(this, data);
-    }
-
-    private void OnEnded(AdsCallbackData? data)
-    {
-        if (IsOwn(data))
-        {
-            CachedState = AdsLoadingState.NotLoaded;
-        }
     }
 }
