@@ -28,9 +28,11 @@ public static class AnalyticsServicesTemplates
             // The desktop has no device identifier of its own; the cloud's kept one stands for it.
             service.DeviceIdentifier = () => service.World.FindObjectOfType<DeviceIdManager>()?.Id;
         });
-        roster.Service<FirebaseAnalyticsWrapper>();
+        roster.Service<FirebaseAnalyticsWrapper>(wrapper => Settings(wrapper.World).ApplyTo(wrapper));
         roster.Service<AppCenterAnalyticsWrapper>();
         roster.Service<FacebookAnalyticsWrapper>();
-        roster.Service<AppsFlyerWrapper>();
+        roster.Service<AppsFlyerWrapper>(wrapper => Settings(wrapper.World).ApplyTo(wrapper));
     }
+
+    private static AnalyticsWrappersSettings Settings(World world) => world.Assets.Load<AnalyticsWrappersSettings>(AnalyticsWrappersSettings.ContentPath);
 }

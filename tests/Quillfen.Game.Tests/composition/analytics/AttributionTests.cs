@@ -1,5 +1,6 @@
 using Quillfen.Composition;
 using Quillfen.Engine;
+using Quillfen.Engine.Assets;
 using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global;
@@ -176,6 +177,22 @@ public sealed class AttributionTests : IDisposable
         _world.Analytics.Send(new Quillfen.Match.Analytics.LevelStartedEvent());
 
         Assert.Equal(sent is null ? [] : ["Attribution.SendEvent: " + sent], Attribution.Where(c => c.StartsWith("Attribution.SendEvent", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_authored_count_events_reach_the_service_at_their_counts()
+    {
+        var wrapper = StartWrapper();
+        var settings = new DataAssetLoader(Path.Combine(AppContext.BaseDirectory, "content")).Load<AnalyticsWrappersSettings>(AnalyticsWrappersSettings.ContentPath);
+        settings.ApplyTo(wrapper);
+        Assert.NotNull(wrapper.TutorialCompletionStep);
+        _statistics.ChangeValue(StatisticMetric.LevelsStarted, 1);
+        _statistics.ChangeValue(StatisticMetric.LevelsEnded, 1);
+        _statistics.ChangeValue(StatisticMetric.LevelsCompleted, 1);
+
+        _world.Analytics.Send(new Quillfen.Match.Analytics.LevelStartedEvent());
+
+        Assert.Equal(["Attribution.SendEvent: level_start_1"], Attribution.Where(c => c.StartsWith("Attribution.SendEvent", StringComparison.Ordinal)));
     }
 
     private sealed class Named : BaseCustomEvent
