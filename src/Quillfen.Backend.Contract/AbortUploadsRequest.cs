@@ -1,0 +1,3 @@
+namespace Quillfen.Backend.Contract;
+
+public sealed record AbortUploadsRequest(EntityKeyDto Entity, IReadOnlyList<string> FileNames, int ProfileVersion);

@@ -1,0 +1,3 @@
+namespace Quillfen.Backend.Contract;
+
+public sealed record EntityKeyDto(string Id, string Type);

@@ -1,0 +1,3 @@
+namespace Quillfen.Backend.Contract;
+
+public sealed record ListFilesResponse(int ProfileVersion, IReadOnlyList<FileEntryDto> Files);

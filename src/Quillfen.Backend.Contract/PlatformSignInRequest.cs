@@ -1,0 +1,3 @@
+namespace Quillfen.Backend.Contract;
+
+public sealed record PlatformSignInRequest(string UserId, string? Email, string? Name);

@@ -1,0 +1,3 @@
+namespace Quillfen.Backend.Contract;
+
+public sealed record RefreshEntityTokenResponse(EntityKeyDto Entity, string EntityToken, DateTime? TokenExpiration);

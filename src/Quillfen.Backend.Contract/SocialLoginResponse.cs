@@ -1,0 +1,3 @@
+namespace Quillfen.Backend.Contract;
+
+public sealed record SocialLoginResponse(string UserId, string Name, string AccessToken, DateTime Expiration);

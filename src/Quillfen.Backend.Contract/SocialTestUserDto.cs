@@ -1,0 +1,3 @@
+namespace Quillfen.Backend.Contract;
+
+public sealed record SocialTestUserDto(string Id, string Name);

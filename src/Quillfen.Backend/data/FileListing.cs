@@ -1,0 +1,3 @@
+namespace Quillfen.Backend.Data;
+
+public sealed record FileListing(int ProfileVersion, IReadOnlyList<StoredFile> Files);

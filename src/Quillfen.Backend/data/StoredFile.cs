@@ -1,0 +1,3 @@
+namespace Quillfen.Backend.Data;
+
+public sealed record StoredFile(string FileName, long Size);

@@ -1,0 +1,3 @@
+namespace Quillfen.Platforms.Backend;
+
+public sealed record BackendTokenRefresh(BackendEntityKey Entity, DateTime? TokenExpiration);
