@@ -44,6 +44,7 @@ public static class GameScenes
         UserFeedbackScenes.Register(world);
         SupportScenes.Register(world);
         InformationPopupScenes.Register(world);
+        AccountBannedPopupScene.Register(world);
         AdsPopupScenes.Register(world);
         LocationPopupScenes.Register(world);
         EventPopupScenes.Register(world);
