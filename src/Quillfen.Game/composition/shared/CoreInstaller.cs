@@ -72,6 +72,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<AudioSourceProviderController, AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer, SoundTemplates.AuthorMusicPlayer);
         roster.Service<CloudSaveManager>();
         roster.Service<DeviceIdManager>();
+        roster.Service<SaveCheats>();
         roster.Bind(c => c.BindFromResolve<IDeviceIdentity, DeviceIdManager>());
         roster.Service<Quillfen.Services.Social.FacebookManager>();
         roster.Service<Quillfen.Services.Social.SocialProfileInventoryExchangeSystem>();
