@@ -70,7 +70,8 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance(SoundTemplates.MusicParameter(World), AudioBindingIds.MusicParameter));
         roster.Bind(c => c.BindInstance(SoundTemplates.SoundParameter(World), AudioBindingIds.SoundParameter));
         roster.Service<AudioSourceProviderController, AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer, SoundTemplates.AuthorMusicPlayer);
-        roster.Service<CloudSaveManager>();
+        BackendTemplates.Declare(roster, World);
+        roster.Service<CloudSaveManager>(m => m.Configure(m.World.Assets.Load<CloudSaveManager.Settings>(CloudSaveManager.Settings.ContentPath)));
         roster.Service<DeviceIdManager>();
         roster.Service<SaveCheats>();
         roster.Bind(c => c.BindFromResolve<IDeviceIdentity, DeviceIdManager>());
