@@ -95,7 +95,7 @@ public static class CloudConflictScenes
     public static SynchronizationPopup BuildSynchronization(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
+        var (_, main) = SceneComposer.ComposeScene<Quillfen.Frame.Injection.SceneContext>(typeof(PopupInstaller));
         var popup = main.AddComponent<SynchronizationPopup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, s_panelSize);
