@@ -43,8 +43,8 @@ public sealed class CoreInstaller : BaseSceneInstaller
         base.Declare(roster);
 
         roster.Service<TimeSystem>();
-        // The social network's log-in manager takes this over once it answers with its user id.
-        roster.Bind(c => c.BindInstance<ICheatAuthenticationProvider>(new DefaultCheatAuthenticationProvider()));
+        // The social network's manager is the account the cheat panel checks: its user id once logged in.
+        roster.Bind(c => c.BindFromResolve<ICheatAuthenticationProvider, Quillfen.Services.Social.FacebookManager>());
         roster.Service<BaseCheatPanel, Match3CheatPanel>(p => p.Configure(p.World.Assets.Load<CheatPanelSettings>(CheatPanelSettings.Path)));
         roster.Service<DebugStatesSystem>();
         roster.Service<DevInfoProvider>();
@@ -73,8 +73,9 @@ public sealed class CoreInstaller : BaseSceneInstaller
         BackendTemplates.Declare(roster, World);
         roster.Service<CloudSaveManager>(m => m.Configure(m.World.Assets.Load<CloudSaveManager.Settings>(CloudSaveManager.Settings.ContentPath)));
         roster.Service<DeviceIdManager>();
+        roster.Service<SaveCheats>();
         roster.Bind(c => c.BindFromResolve<IDeviceIdentity, DeviceIdManager>());
-        roster.Service<Quillfen.Services.Social.FacebookManager>();
+        roster.Service<Quillfen.Services.Social.FacebookManager>(m => m.Configure(m.World.Assets.Load<Quillfen.Services.Social.FacebookSettings>(Quillfen.Services.Social.FacebookSettings.ContentPath)));
         roster.Service<Quillfen.Services.Social.SocialProfileInventoryExchangeSystem>();
         roster.Bind(c => c.BindNewInstance<WebRequestProcessEventsAnalyticsSender>());
 

@@ -43,6 +43,7 @@ public static class GameScenes
         NotepadPopupScene.Register(world);
         UserFeedbackScenes.Register(world);
         SupportScenes.Register(world);
+        CloudConflictScenes.Register(world);
         InformationPopupScenes.Register(world);
         AccountBannedPopupScene.Register(world);
         AdsPopupScenes.Register(world);

@@ -153,6 +153,10 @@ public sealed class GlobalInstaller : BaseSceneInstaller
             s.SceneObject.AddComponent<Quillfen.TimeLimitedEvents.Analytics.TLESystemAnalyticsSender>();
         });
         roster.Service<Quillfen.TimeLimitedEvents.TLEPoolPresentationSystem>();
+        roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Events.IEventScoreGains>(
+            container => new Quillfen.TimeLimitedEvents.Progression.TLEProgressionScoreGains(container.Resolve<Quillfen.TimeLimitedEvents.TLESystem>()),
+            isLazy: true));
+        CloudConflictScenes.Declare(roster);
         EventLevelPacksRoster.Declare(roster);
         roster.Bind(c => c.BindNewInstance<Quillfen.Modules.Core.Plain.Synchronization.ISynchronizer<Quillfen.TimeLimitedEvents.TLE?>, Quillfen.TimeLimitedEvents.TLESynchronizer>());
         AdsProvidersRoster.Declare(roster);

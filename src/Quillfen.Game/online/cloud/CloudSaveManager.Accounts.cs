@@ -116,7 +116,7 @@ public sealed partial class CloudSaveManager
     }
 
     private static BaseCloudState CreateConflictState(Quillfen.Frame.Injection.Instantiator instantiator) =>
-        instantiator.InstantiateObject<IdleCloudState>();
+        instantiator.InstantiateObject<ConflictCloudState>();
 
     private void OnLogin(BaseAuthenticationProvider provider, BackendSignInResult result)
     {
