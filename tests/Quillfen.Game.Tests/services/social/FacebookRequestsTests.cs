@@ -1,6 +1,7 @@
 using Quillfen.Cloud.UI.SignIn;
 using Quillfen.Platforms.Social;
 using Quillfen.Services.Social;
+using Quillfen.SocialNetworking;
 
 namespace Quillfen.Game.Tests.Services.Social;
 
