@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using Quillfen.Backend.Data;
 using Quillfen.Backend.Hosting;
 using Quillfen.Backend.Tokens;
@@ -29,7 +28,20 @@ public static class BackendProgram
             return;
         }
 
-        await using var store = await OpenStoreAsync(options).ConfigureAwait(false);
+        IBackendStore store;
+        try
+        {
+            store = BackendStoreFactory.Open(options.Database);
+        }
+        catch (ArgumentException exception)
+        {
+            await Console.Error.WriteLineAsync(exception.Message).ConfigureAwait(false);
+            Environment.ExitCode = BadOptionsExitCode;
+            return;
+        }
+
+        await using var opened = store;
+        await store.EnsureSchemaAsync(CancellationToken.None).ConfigureAwait(false);
         await using var host = await BackendHost.StartAsync(options, store, tokenKey).ConfigureAwait(false);
         await Console.Out.WriteLineAsync("Listening on " + host.Address.GetLeftPart(UriPartial.Authority)).ConfigureAwait(false);
         await Console.Out.FlushAsync().ConfigureAwait(false);
@@ -39,12 +51,5 @@ public static class BackendProgram
         }
 
         await host.WaitForShutdownAsync().ConfigureAwait(false);
-    }
-
-    private static async Task<IBackendStore> OpenStoreAsync(BackendOptions options)
-    {
-        var store = BackendStoreFactory.Open(options.Database);
-        await store.EnsureSchemaAsync(CancellationToken.None).ConfigureAwait(false);
-        return store;
     }
 }

@@ -25,7 +25,7 @@ public static class FileEndpoints
         routes.MapCall<BeginUploadsRequest>(BackendRoutes.BeginUploads, BeginAsync);
         routes.MapCall<FinishUploadsRequest>(BackendRoutes.FinishUploads, FinishAsync);
         routes.MapCall<AbortUploadsRequest>(BackendRoutes.AbortUploads, AbortAsync);
-        routes.MapPut(BackendRoutes.UploadPrefix + "{address}", context => BackendEndpoint.AnswerAsync(context, () => PutAsync(context)));
+        routes.MapAnswer(HttpMethods.Put, BackendRoutes.UploadPrefix + "{address}", PutAsync);
         routes.MapGet(BackendRoutes.DownloadPrefix + "{address}", DownloadAsync);
     }
 

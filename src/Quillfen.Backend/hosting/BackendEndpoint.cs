@@ -32,6 +32,14 @@ public static class BackendEndpoint
         return routes.MapPost(route, context => AnswerAsync(context, async () => await handle(await ReadJsonAsync<TRequest>(context).ConfigureAwait(false), context).ConfigureAwait(false)));
     }
 
+    /// <summary>A route without a JSON body (a GET, or a PUT of raw bytes) answered as every call is.</summary>
+    public static IEndpointConventionBuilder MapAnswer(this IEndpointRouteBuilder routes, string method, string pattern, Func<HttpContext, Task<object>> work)
+    {
+        ArgumentNullException.ThrowIfNull(routes);
+        ArgumentNullException.ThrowIfNull(work);
+        return routes.MapMethods(pattern, [method], context => AnswerAsync(context, async () => await work(context).ConfigureAwait(false)));
+    }
+
     /// <summary>Runs the work and answers once: its result as JSON with 200, or its failure.</summary>
     /// <param name="write">False: a success is written by the caller (raw bytes), only a failure here.</param>
     public static async Task AnswerAsync(HttpContext context, Func<Task<object>> work, bool write = true)

@@ -18,9 +18,9 @@ public static class SocialStandInEndpoints
 {
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet(BackendRoutes.SocialTestUsers, context => BackendEndpoint.AnswerAsync(context, () => TestUsersAsync(context)));
+        routes.MapAnswer(HttpMethods.Get, BackendRoutes.SocialTestUsers, TestUsersAsync);
         routes.MapCall<SocialLoginRequest>(BackendRoutes.SocialLogin, LoginAsync);
-        routes.MapGet(BackendRoutes.SocialMe, context => BackendEndpoint.AnswerAsync(context, () => MeAsync(context)));
+        routes.MapAnswer(HttpMethods.Get, BackendRoutes.SocialMe, MeAsync);
     }
 
     /// <summary>Adds the users of the seed file that the store lacks.</summary>
