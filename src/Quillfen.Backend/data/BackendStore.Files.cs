@@ -9,9 +9,9 @@ public sealed partial class BackendStore
     public Task<FileListing> ListFilesAsync(string playerId, CancellationToken cancellation) =>
         ReadAsync(async connection =>
         {
-            var version = await ScalarAsync(connection, null, "SELECT profile_version FROM accounts WHERE player_id = @player", cancellation, ("player", playerId));
-            var files = await QueryAsync(connection, null, "SELECT file_name, size FROM files WHERE player_id = @player ORDER BY file_name", r => new StoredFile(r.GetString(0), Int64(r, 1)), cancellation, ("player", playerId));
-            return new FileListing(version is null ? 0 : Convert.ToInt32(version, System.Globalization.CultureInfo.InvariantCulture), files);
+            // One statement, so the version and the files come from the same moment even while a finish commits.
+            var rows = await QueryAsync(connection, null, "SELECT a.profile_version, f.file_name, f.size FROM accounts a LEFT JOIN files f ON f.player_id = a.player_id WHERE a.player_id = @player ORDER BY f.file_name", r => (Version: (int)Int64(r, 0), File: r.IsDBNull(1) ? null : new StoredFile(r.GetString(1), Int64(r, 2))), cancellation, ("player", playerId));
+            return new FileListing(rows.Count == 0 ? 0 : rows[0].Version, rows.Where(r => r.File is not null).Select(r => r.File!).ToList());
         }, cancellation);
 
     public Task<byte[]?> ReadFileAsync(string playerId, string fileName, CancellationToken cancellation) =>
