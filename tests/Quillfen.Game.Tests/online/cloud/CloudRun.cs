@@ -62,6 +62,12 @@ public sealed class CloudRun : IDisposable
         GameTestHost.Initialise(scene);
         Core = (SceneContext)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
         Manager = Core.Container.Resolve<CloudSaveManager>();
+
+        // With consent the social network's SDK comes up within a few frames; until then the table waits for it.
+        if (consent)
+        {
+            Host.RunUntil(() => Manager.FacebookAuthenticationProvider!.IsInitialized, 20);
+        }
     }
 
     public GameTestHost Host { get; }
@@ -86,6 +92,10 @@ public sealed class CloudRun : IDisposable
     public static BackendFileList Files(int version, bool withArchive = false) =>
         new(version, withArchive ? new Dictionary<string, string> { ["saves.zip"] = "download/saves.zip" } : new Dictionary<string, string>());
 
+    /// <summary>A sign-in answer of an account that has this device linked.</summary>
+    public BackendSignInResult DeviceSignedIn(string playerId, DateTime? expiry = null) =>
+        SignedIn(playerId, Manager.DeviceIdAuthenticationProvider!.UserId, expiry);
+
     public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>Steps past <paramref name="seconds"/> of real time.</summary>
@@ -95,7 +105,7 @@ public sealed class CloudRun : IDisposable
     public void SignInUpToDate(string playerId = "P1", int version = 0)
     {
         Step();
-        Backend.Pending("SignIn").Succeed(SignedIn(playerId, Manager.DeviceIdAuthenticationProvider!.UserId));
+        Backend.Pending("SignIn").Succeed(DeviceSignedIn(playerId));
         Step();
         Backend.Pending("ListFiles").Succeed(Files(version, withArchive: version > 0));
         Step();
