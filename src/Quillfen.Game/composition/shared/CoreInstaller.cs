@@ -1,4 +1,5 @@
 using Quillfen.Cloud;
+using Quillfen.Cloud.DeviceId;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Utils;
@@ -71,7 +72,8 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance(SoundTemplates.SoundParameter(World), AudioBindingIds.SoundParameter));
         roster.Service<AudioSourceProviderController, AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer, SoundTemplates.AuthorMusicPlayer);
         roster.Service<CloudSaveManager>();
-        roster.Service<DeviceIdManager>();
+        // The desktop has no lasting id of its own: the first one made is kept in the key chain and signs in as a custom id.
+        roster.Service<DeviceIdManager>(m => m.ImplType = typeof(DesktopStoredDeviceIdImpl));
         roster.Bind(c => c.BindFromResolve<IDeviceIdentity, DeviceIdManager>());
         roster.Service<Quillfen.Services.Social.FacebookManager>();
         roster.Service<Quillfen.Services.Social.SocialProfileInventoryExchangeSystem>();
