@@ -56,7 +56,12 @@ public sealed class InitialLoginButtonPresenter : BaseBehaviour, IInitable, IDis
         }
 
         SceneObject.SetActive(true);
-        SimpleAnimation?.Play(SimpleAnimationType.Show);
+
+        // Without a show to wait for, the button takes clicks at once.
+        if ((SimpleAnimation is null || !SimpleAnimation.Play(SimpleAnimationType.Show)) && Button is not null)
+        {
+            Button.Interactable = true;
+        }
     }
 
     public void Dispose()
