@@ -1,4 +1,5 @@
 using Quillfen.Cloud;
+using Quillfen.Cloud.DeviceId;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Utils;
@@ -72,7 +73,8 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<AudioSourceProviderController, AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer, SoundTemplates.AuthorMusicPlayer);
         BackendTemplates.Declare(roster, World);
         roster.Service<CloudSaveManager>(m => m.Configure(m.World.Assets.Load<CloudSaveManager.Settings>(CloudSaveManager.Settings.ContentPath)));
-        roster.Service<DeviceIdManager>();
+        // The desktop has no lasting id of its own: the first one made is kept in the key chain and signs in as a custom id.
+        roster.Service<DeviceIdManager>(m => m.ImplType = typeof(DesktopStoredDeviceIdImpl));
         roster.Service<SaveCheats>();
         roster.Bind(c => c.BindFromResolve<IDeviceIdentity, DeviceIdManager>());
         roster.Service<Quillfen.Services.Social.FacebookManager>(m => m.Configure(m.World.Assets.Load<Quillfen.Services.Social.FacebookSettings>(Quillfen.Services.Social.FacebookSettings.ContentPath)));

@@ -45,6 +45,7 @@ public static class GameScenes
         SupportScenes.Register(world);
         CloudConflictScenes.Register(world);
         InformationPopupScenes.Register(world);
+        AccountBannedPopupScene.Register(world);
         AdsPopupScenes.Register(world);
         LocationPopupScenes.Register(world);
         EventPopupScenes.Register(world);

@@ -1,3 +1,4 @@
+using Quillfen.Cloud.DeviceId;
 using Quillfen.Frame.Injection;
 using Quillfen.Platforms.Backend;
 
@@ -7,7 +8,6 @@ namespace Quillfen.Cloud.AuthenticationProviders;
 public sealed class DeviceIdAuthenticationProvider : BaseAuthenticationProvider, IInjectable
 {
     private DeviceIdManager? _deviceIdManager;
-    private BackendClient? _backend;
 
     public override string UserId => _deviceIdManager?.Id ?? string.Empty;
 
@@ -15,7 +15,7 @@ public sealed class DeviceIdAuthenticationProvider : BaseAuthenticationProvider,
 
     public override bool IsInitialized => true;
 
-    public override bool IsAuthenticated => _deviceIdManager is not null;
+    public override bool IsAuthenticated => true;
 
     public override bool IsAnonymous => true;
 
@@ -24,22 +24,17 @@ public sealed class DeviceIdAuthenticationProvider : BaseAuthenticationProvider,
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _deviceIdManager = container.ResolveOptional<DeviceIdManager>();
-        _backend = container.ResolveOptional<BackendClient>();
+        _deviceIdManager = container.Resolve<DeviceIdManager>();
     }
 
     protected override void LoginImpl(Action<BackendSignInResult> resultCallback, Action<BackendError> errorCallback, bool createAccount, bool getAccountInfo) =>
-        Backend.SignIn(Identity, createAccount, getAccountInfo, resultCallback, errorCallback);
+        _deviceIdManager!.LoginWithDeviceId(resultCallback, errorCallback, createAccount, getAccountInfo);
 
     protected override void LinkImpl(Action resultCallback, Action<BackendError> errorCallback, bool forceLink) =>
-        Backend.LinkIdentity(Identity, forceLink, resultCallback, errorCallback);
+        _deviceIdManager!.LinkDeviceId(resultCallback, errorCallback, forceLink);
 
     protected override void UnlinkImpl(Action resultCallback, Action<BackendError> errorCallback) =>
-        Backend.UnlinkIdentity(BackendIdentityKind.CustomId, UserId, resultCallback, errorCallback);
+        _deviceIdManager!.UnlinkDeviceId(resultCallback, errorCallback);
 
-    protected override string? GetUserId(BackendAccountInfo accountInfo) => accountInfo.CustomId;
-
-    private BackendIdentity Identity => new(BackendIdentityKind.CustomId, UserId);
-
-    private BackendClient Backend => _backend ?? throw new InvalidOperationException("No backend service is set.");
+    protected override string? GetUserId(BackendAccountInfo accountInfo) => _deviceIdManager!.GetDeviceId(accountInfo);
 }

@@ -12,11 +12,11 @@ public sealed class FacebookAuthenticationProvider : BaseAuthenticationProvider,
     private BaseCheatPanel? _cheatPanel;
     private BackendClient? _backend;
 
-    public override string UserId => string.Empty;
+    public override string UserId => _facebookManager?.UserID ?? string.Empty;
 
-    public override bool IsInitializationRequired => true;
+    public override bool IsInitializationRequired => _facebookManager is not null;
 
-    public override bool IsInitialized => true;
+    public override bool IsInitialized => _facebookManager?.IsInitialized ?? false;
 
     public override bool IsAuthenticated =>
         _facebookManager is { IsLoggedIn: true } && UserId.Length > 0 && !(_cheatPanel?.IsLoggedInCheatAccount ?? false);
@@ -34,15 +34,18 @@ public sealed class FacebookAuthenticationProvider : BaseAuthenticationProvider,
     }
 
     protected override void LoginImpl(Action<BackendSignInResult> resultCallback, Action<BackendError> errorCallback, bool createAccount, bool getAccountInfo) =>
-        Backend.SignIn(new BackendIdentity(BackendIdentityKind.Facebook, string.Empty), createAccount, getAccountInfo, resultCallback, errorCallback);
+        Backend.SignIn(Identity, createAccount, getAccountInfo, resultCallback, errorCallback);
 
     protected override void LinkImpl(Action resultCallback, Action<BackendError> errorCallback, bool forceLink) =>
-        Backend.LinkIdentity(new BackendIdentity(BackendIdentityKind.Facebook, string.Empty), forceLink, resultCallback, errorCallback);
+        Backend.LinkIdentity(Identity, forceLink, resultCallback, errorCallback);
 
     protected override void UnlinkImpl(Action resultCallback, Action<BackendError> errorCallback) =>
         Backend.UnlinkIdentity(BackendIdentityKind.Facebook, null, resultCallback, errorCallback);
 
     protected override string? GetUserId(BackendAccountInfo accountInfo) => accountInfo.FacebookId;
+
+    // The token's text goes to the service only; it is never logged.
+    private BackendIdentity Identity => new(BackendIdentityKind.Facebook, _facebookManager?.AccessToken?.TokenString ?? string.Empty);
 
     private BackendClient Backend => _backend ?? throw new InvalidOperationException("No backend service is set.");
 }

@@ -64,7 +64,19 @@ public sealed class SaveCloudState : BaseCloudState
     public override void Sync(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        state.SyncFloat("saveTimeout", ref _saveTimeout, 0f);
+        if (state is not DeserializationState)
+        {
+            state.SyncFloat("saveTimeout", ref _saveTimeout, 0f);
+            return;
+        }
+
+        // A countdown that had run out is not written; the start gave a full one, and a missing key must not empty it.
+        var loaded = 0f;
+        state.SyncFloat("saveTimeout", ref loaded, 0f);
+        if (loaded > 0)
+        {
+            _saveTimeout = loaded;
+        }
     }
 
     public override void OnActivated()

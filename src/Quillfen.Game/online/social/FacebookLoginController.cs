@@ -1,7 +1,8 @@
 using Quillfen.Cloud.UI.SignIn;
 using Quillfen.Frame.Injection;
+using Quillfen.Services.Social;
 
-namespace Quillfen.Services.Social;
+namespace Quillfen.SocialNetworking;
 
 /// <summary>The social network's entry of the sign-in buttons; supported everywhere.</summary>
 public sealed class FacebookLoginController : BaseBehaviour, ILoginController, IInjectable
