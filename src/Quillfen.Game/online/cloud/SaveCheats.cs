@@ -147,7 +147,13 @@ public sealed class SaveCheats : BaseBehaviour, IInjectable, IInitable, IDisposa
         UnlinkThen(() =>
         {
             ClearSaves();
-            _saveManager!.ImportFiles(QuickSavefolder!);
+
+            // Without a quick save nothing is imported, so no conversion writes a file: the game starts as a new install.
+            if (HasQuickSave())
+            {
+                _saveManager!.ImportFiles(QuickSavefolder!);
+            }
+
             Reload();
         });
     }
@@ -162,6 +168,20 @@ public sealed class SaveCheats : BaseBehaviour, IInjectable, IInitable, IDisposa
             preferences.Save();
             Reload();
         });
+
+    private bool HasQuickSave()
+    {
+        var folder = QuickSavefolder!;
+        foreach (var pair in _saveManager!.Pathes)
+        {
+            if (folder.Exists(pair.Value))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void UnlinkThen(Action unlinked)
     {

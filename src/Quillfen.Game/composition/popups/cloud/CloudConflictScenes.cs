@@ -88,8 +88,11 @@ public static class CloudConflictScenes
             resolver.Type = ConflictType.Account;
             resolver.Scene = new SceneReference(Synchronization);
         });
-        AddApplyingPresenter(roster, ConflictType.Account);
-        AddApplyingPresenter(roster, ConflictType.ProfileVersion);
+        roster.Service<ServerSaveApplyingPresenter>(presenter =>
+        {
+            Configure(presenter, ConflictType.Account);
+            Configure(new SceneObject(nameof(ServerSaveApplyingPresenter) + ConflictType.ProfileVersion, presenter.Transform).AddComponent<ServerSaveApplyingPresenter>(), ConflictType.ProfileVersion);
+        });
     }
 
     public static SynchronizationPopup BuildSynchronization(World world)
@@ -144,18 +147,17 @@ public static class CloudConflictScenes
         where T : BaseSaveComparer, new() =>
         new SceneObject(typeof(T).Name, owner.Transform).AddComponent<T>();
 
-    private static void AddApplyingPresenter(Roster roster, ConflictType type) =>
-        roster.Service<ServerSaveApplyingPresenter, ServerSaveApplyingPresenter>(type + nameof(ServerSaveApplyingPresenter), presenter =>
+    private static void Configure(ServerSaveApplyingPresenter presenter, ConflictType type)
+    {
+        presenter.ConflictType = type;
+        presenter.InformationPopup = new SceneReference(LoaderPopupScenes.Information);
+        presenter.InformationPopupArgs = new InformationPopup.Args
         {
-            presenter.ConflictType = type;
-            presenter.InformationPopup = new SceneReference(LoaderPopupScenes.Information);
-            presenter.InformationPopupArgs = new InformationPopup.Args
-            {
-                TitleKey = ApplyingTitleKey,
-                MessageKey = ApplyingMessageKey,
-                IsConstrained = true,
-            };
-        });
+            TitleKey = ApplyingTitleKey,
+            MessageKey = ApplyingMessageKey,
+            IsConstrained = true,
+        };
+    }
 
     // The item's icon and its count in the server save, side by side.
     private static void AddItemRow(Transform parent, CountedItem item, Vector2 offset)
