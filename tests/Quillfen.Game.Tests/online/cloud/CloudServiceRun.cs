@@ -18,12 +18,17 @@ public sealed class CloudServiceRun : IDisposable
     {
         _ownsFolder = folder is null;
         Folder = folder ?? Directory.CreateTempSubdirectory("quillfen-cloud-").FullName;
-        Scenes = new SharedScenesRun(Folder, new FakeDeviceClock(), allScenes: allScenes, prepare: world => world.Resources.Register(BackendServiceSettings.ResourcePath, _ =>
+        Scenes = new SharedScenesRun(Folder, new FakeDeviceClock(), allScenes: allScenes, prepare: world =>
         {
-            var settings = DataAsset.Create<BackendServiceSettings>();
-            settings.BaseUrl = serviceUrl;
-            return settings;
-        }), frameSeconds: 0.05);
+            // The test's waits: the authored ones (ten minutes after a ban) would outlast the test.
+            world.Assets.Overlay = new MemoryDataAssetFiles(world.Assets.Overlay).Add(CloudSaveManager.Settings.ContentPath, CloudRun.Settings);
+            world.Resources.Register(BackendServiceSettings.ResourcePath, _ =>
+            {
+                var settings = DataAsset.Create<BackendServiceSettings>();
+                settings.BaseUrl = serviceUrl;
+                return settings;
+            });
+        }, frameSeconds: 0.05);
         Manager = Scenes.Global.Container.Resolve<CloudSaveManager>();
         Client = (HttpBackendClient)Manager.Backend!;
         Client.RequestTimeout = TimeSpan.FromSeconds(3);

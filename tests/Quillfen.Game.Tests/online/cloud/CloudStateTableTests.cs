@@ -212,6 +212,21 @@ public sealed class CloudStateTableTests
         Assert.Equal("download/saves.zip", run.Backend.Pending("DownloadBytes").Url);
     }
 
+    [Fact]
+    public void A_social_account_the_cheat_panel_lists_as_a_tester_s_is_never_used_for_the_cloud()
+    {
+        using var run = new CloudRun(prepare: world => world.Assets.Overlay = new Quillfen.Testing.MemoryDataAssetFiles(world.Assets.Overlay)
+            .Add(Quillfen.Debug.CheatPanelSettings.Path, "{ \"_cheatersUserIds\": [\"" + Quillfen.Platforms.Social.SocialNetworkStandIn.LocalUserId + "\"] }"));
+        var facebook = run.Core.Container.Resolve<FacebookManager>();
+        facebook.Login();
+        run.Host.RunUntil(() => facebook.UserID.Length > 0, 20);
+
+        Assert.False(run.Manager.FacebookAuthenticationProvider!.IsAuthenticated);
+        run.Manager.EnableAccountCreation();
+        run.Step();
+        Assert.Equal(BackendIdentityKind.CustomId, run.Backend.Pending("SignIn").Identity!.Kind);
+    }
+
     private static void LogInToSocialNetwork(CloudRun run)
     {
         var facebook = run.Core.Container.Resolve<FacebookManager>();

@@ -15,7 +15,7 @@ public sealed class DeviceIdAuthenticationProvider : BaseAuthenticationProvider,
 
     public override bool IsInitialized => true;
 
-    public override bool IsAuthenticated => true;
+    public override bool IsAuthenticated => _deviceIdManager is not null;
 
     public override bool IsAnonymous => true;
 
@@ -24,17 +24,20 @@ public sealed class DeviceIdAuthenticationProvider : BaseAuthenticationProvider,
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _deviceIdManager = container.Resolve<DeviceIdManager>();
+        _deviceIdManager = container.ResolveOptional<DeviceIdManager>();
     }
 
     protected override void LoginImpl(Action<BackendSignInResult> resultCallback, Action<BackendError> errorCallback, bool createAccount, bool getAccountInfo) =>
-        _deviceIdManager!.LoginWithDeviceId(resultCallback, errorCallback, createAccount, getAccountInfo);
+        DeviceIdManager.LoginWithDeviceId(resultCallback, errorCallback, createAccount, getAccountInfo);
 
     protected override void LinkImpl(Action resultCallback, Action<BackendError> errorCallback, bool forceLink) =>
-        _deviceIdManager!.LinkDeviceId(resultCallback, errorCallback, forceLink);
+        DeviceIdManager.LinkDeviceId(resultCallback, errorCallback, forceLink);
 
     protected override void UnlinkImpl(Action resultCallback, Action<BackendError> errorCallback) =>
-        _deviceIdManager!.UnlinkDeviceId(resultCallback, errorCallback);
+        DeviceIdManager.UnlinkDeviceId(resultCallback, errorCallback);
 
-    protected override string? GetUserId(BackendAccountInfo accountInfo) => _deviceIdManager!.GetDeviceId(accountInfo);
+    protected override string? GetUserId(BackendAccountInfo accountInfo) => _deviceIdManager?.GetDeviceId(accountInfo);
+
+    // A scene without the device's identity (a test's stand-in) never signs in with it: it is not authenticated.
+    private DeviceIdManager DeviceIdManager => _deviceIdManager ?? throw new InvalidOperationException("No device identity is bound.");
 }
