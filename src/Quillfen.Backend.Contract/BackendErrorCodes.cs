@@ -42,4 +42,7 @@ public static class BackendErrorCodes
 
     /// <summary>The social network or the platform sign-in refused the token.</summary>
     public const int InvalidIdentityToken = 1017;
+
+    /// <summary>The service failed on its side (its database, or the social network it asks); the call may be tried again.</summary>
+    public const int InternalError = 1100;
 }

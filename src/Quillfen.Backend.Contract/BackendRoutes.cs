@@ -35,6 +35,9 @@ public static class BackendRoutes
     /// <summary>POST {"PlayerId"} → the account as <see cref="AdminAccountResponse"/>, its files' bytes in base64.</summary>
     public const string AdminAccount = "/admin/account";
 
+    /// <summary>POST <see cref="AdminFaultRequest"/>: the next calls of a route are never answered (for the tests of a lost answer).</summary>
+    public const string AdminFaults = "/admin/faults";
+
     /// <summary>
     /// The social network's stand-in, inside the service under its own routes: GET "me" with "access_token" in the
     /// query gives {"id","name"} as the network's graph would; the login route hands the game's social SDK stand-in an

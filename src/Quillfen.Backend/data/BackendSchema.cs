@@ -1,0 +1,87 @@
+namespace Quillfen.Backend.Data;
+
+/// <summary>
+/// The schema as numbered steps. A database records the steps it has run in "schema_versions"; at start the store runs
+/// the later ones in order. A step once shipped never changes: a change of the schema is a new step at the end.
+/// </summary>
+public sealed class BackendSchema
+{
+    public BackendSchema(IReadOnlyList<SchemaStep> steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        for (var i = 0; i < steps.Count; i++)
+        {
+            if (steps[i].Version != i + 1)
+            {
+                throw new ArgumentException($"[BackendStore] Schema step {i + 1} is numbered {steps[i].Version}; the steps are numbered 1, 2, 3 and so on.", nameof(steps));
+            }
+        }
+
+        Steps = steps;
+    }
+
+    public static BackendSchema Current { get; } = new(
+    [
+        new SchemaStep(1,
+        [
+            """
+            CREATE TABLE accounts (
+                player_id TEXT PRIMARY KEY,
+                profile_version INTEGER NOT NULL DEFAULT 0,
+                banned INTEGER NOT NULL DEFAULT 0,
+                deleted INTEGER NOT NULL DEFAULT 0,
+                display_name TEXT NULL,
+                contact_email TEXT NULL,
+                token_generation BIGINT NOT NULL DEFAULT 0,
+                created_ticks BIGINT NOT NULL)
+            """,
+            // One identity of a kind per account, and one account per identity.
+            """
+            CREATE TABLE identities (
+                kind TEXT NOT NULL,
+                value TEXT NOT NULL,
+                player_id TEXT NOT NULL REFERENCES accounts (player_id),
+                PRIMARY KEY (kind, value),
+                UNIQUE (player_id, kind))
+            """,
+            """
+            CREATE TABLE files (
+                player_id TEXT NOT NULL REFERENCES accounts (player_id),
+                file_name TEXT NOT NULL,
+                content {blob} NOT NULL,
+                size BIGINT NOT NULL,
+                profile_version INTEGER NOT NULL,
+                PRIMARY KEY (player_id, file_name))
+            """,
+            // At most one pending upload per account; its names wait in pending_upload_files until their bytes arrive.
+            """
+            CREATE TABLE pending_uploads (
+                player_id TEXT PRIMARY KEY REFERENCES accounts (player_id),
+                upload_id TEXT NOT NULL UNIQUE,
+                begun_ticks BIGINT NOT NULL)
+            """,
+            """
+            CREATE TABLE pending_upload_files (
+                player_id TEXT NOT NULL REFERENCES pending_uploads (player_id) ON DELETE CASCADE,
+                file_name TEXT NOT NULL,
+                content {blob} NULL,
+                PRIMARY KEY (player_id, file_name))
+            """,
+            """
+            CREATE TABLE social_users (
+                user_id TEXT PRIMARY KEY,
+                name TEXT NOT NULL)
+            """,
+            """
+            CREATE TABLE social_access_tokens (
+                token_hash TEXT PRIMARY KEY,
+                user_id TEXT NOT NULL REFERENCES social_users (user_id),
+                expires_ticks BIGINT NOT NULL)
+            """,
+        ]),
+    ]);
+
+    public IReadOnlyList<SchemaStep> Steps { get; }
+
+    public int LatestVersion => Steps.Count;
+}

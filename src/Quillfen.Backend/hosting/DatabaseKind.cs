@@ -1,0 +1,7 @@
+namespace Quillfen.Backend.Hosting;
+
+public enum DatabaseKind
+{
+    Sqlite = 0,
+    Postgres = 1,
+}

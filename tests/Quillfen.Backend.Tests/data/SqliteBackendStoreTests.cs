@@ -1,0 +1,25 @@
+namespace Quillfen.Backend.Tests.Data;
+
+/// <summary>The store's behaviour on SQLite, each test on a file of its own in a temporary folder.</summary>
+public sealed class SqliteBackendStoreTests : BackendStoreTests, IDisposable
+{
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("quillfen-store-");
+    private int _databases;
+
+    protected override string? SkipReason => null;
+
+    protected override Task<(string Spec, IAsyncDisposable? Owner)> NewDatabaseAsync() =>
+        Task.FromResult<(string, IAsyncDisposable?)>(("sqlite:" + Path.Combine(_folder.FullName, $"backend-{++_databases}.db"), null));
+
+    public void Dispose()
+    {
+        try
+        {
+            _folder.Delete(recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held by a closing connection; the system cleans its temporary folder.
+        }
+    }
+}
