@@ -101,12 +101,13 @@ public static class SignInButtonTemplates
             for (var x = 0; x < IconPixels; x++)
             {
                 var u = (((x + 0.5f) / IconPixels) * 2f) - 1f;
-                var v = (((y + 0.5f) / IconPixels) * 2f) - 1f;
+                // The texture's rows run from the top down.
+                var v = 1f - (((y + 0.5f) / IconPixels) * 2f);
                 var radius = MathF.Sqrt((u * u) + (v * v));
                 bool inside;
                 if (connected)
                 {
-                    var tick = OnSegment(u, v, -0.45f, 0.02f, -0.12f, -0.32f) || OnSegment(u, v, -0.12f, -0.32f, 0.48f, 0.36f);
+                    var tick = OnSegment(u, v, -0.48f, 0.04f, -0.14f, -0.32f) || OnSegment(u, v, -0.14f, -0.32f, 0.48f, 0.34f);
                     inside = radius < 0.95f && !tick;
                 }
                 else
