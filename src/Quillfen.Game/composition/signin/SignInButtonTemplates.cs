@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillfen.Cloud;
 using Quillfen.Cloud.UI.SignIn;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
@@ -20,7 +21,10 @@ public static class SignInButtonTemplates
     public const string LoaderConnectKey = "loader/connect";
     public const string ConnectKey = "ui/settings/connect";
     public const string DisconnectKey = "ui/settings/disconnect";
+    public const string LoaderPlatformKey = "loader/platformSignIn";
+    public const string LoaderSetName = "SignInButtons";
     public const string LoaderButtonName = "SocialLoginButton";
+    public const string PlatformButtonName = "PlatformLoginButton";
     public const string SettingsButtonName = "SocialConnect";
 
     /// <summary>Where the loader's sign-in button sits on the loader's canvas: under the Play button.</summary>
@@ -29,11 +33,13 @@ public static class SignInButtonTemplates
     public static readonly Vector2 IconSize = new(56f, 56f);
 
     private const int LoaderCanvasOrder = 20;
+    private const float LoaderButtonSpacing = 135f;
     private const int IconPixels = 64;
     private const float IconInset = 44f;
 
     // A calm teal that is the social network's colour in this game, apart from the Play button's orange.
     private static readonly Color s_social = new(0.16f, 0.58f, 0.66f);
+    private static readonly Color s_platform = new(0.20f, 0.22f, 0.30f);
 
     /// <summary>The loader's spawner on a canvas of its own under <paramref name="screen"/>; the sequence shows it with Play.</summary>
     public static PlatformActivityLoginButtonSpawner AddLoaderSpawner(SceneObject screen, GameLoaderAnimationSequence sequence)
@@ -41,7 +47,7 @@ public static class SignInButtonTemplates
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(sequence);
         var canvas = UiLook.CreateCanvas("SignInCanvas", ScreenSortingLayers.Ui, LoaderCanvasOrder, screen.Transform);
-        var parent = UiLook.CreateRect(canvas.Transform, "SignInButtons", LoaderButtonSize, LoaderButtonOffset);
+        var parent = UiLook.CreateRect(canvas.Transform, "SignInButtonsParent", LoaderButtonSize, LoaderButtonOffset);
         var spawner = canvas.SceneObject.AddComponent<PlatformActivityLoginButtonSpawner>();
         var template = LoaderButtonTemplate(screen.World);
         spawner.Platforms.Add(GamePlatform.Windows, template);
@@ -73,22 +79,32 @@ public static class SignInButtonTemplates
         return presenter;
     }
 
+    // The desktop's set: the social network's button, and under it the platform sign-in's, which shows only where
+    // that method is supported (on the desktop once its stand-in is turned on in the debug panel).
     private static SceneObject LoaderButtonTemplate(World world)
     {
-        var template = SceneObject.CreateTemplate(world, LoaderButtonName);
-        template.AddComponent<UiRect>().SizeDelta = LoaderButtonSize;
-        template.AddComponent<FacebookLoginController>();
-        var button = UiLook.CreateButton(template.Transform, "Button", LoaderConnectKey, s_social, Vector2.Zero, LoaderButtonSize);
-        button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = LoaderConnectKey;
-        template.AddComponent<ClipAnimation>();
-        var animation = template.AddComponent<SimpleAnimation>();
-        animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("SocialLoginShow", (0f, 0f), (0.22f, 1.08f), (0.34f, 1f)));
-        animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("SocialLoginHide", (0f, 1f), (0.2f, 0f)));
+        var set = SceneObject.CreateTemplate(world, LoaderSetName);
+        set.AddComponent<UiRect>().SizeDelta = LoaderButtonSize;
+        LoaderButton<FacebookLoginController>(set.Transform, LoaderButtonName, LoaderConnectKey, s_social, Vector2.Zero);
+        LoaderButton<SignInWithAppleController>(set.Transform, PlatformButtonName, LoaderPlatformKey, s_platform, new Vector2(0f, -LoaderButtonSpacing));
+        return set;
+    }
+
+    private static void LoaderButton<TController>(Transform set, string name, string key, Color color, Vector2 offset)
+        where TController : Component, ILoginController, new()
+    {
+        var holder = UiLook.CreateRect(set, name, LoaderButtonSize, offset).SceneObject;
+        holder.AddComponent<TController>();
+        var button = UiLook.CreateButton(holder.Transform, "Button", key, color, Vector2.Zero, LoaderButtonSize);
+        button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = key;
+        holder.AddComponent<ClipAnimation>();
+        var animation = holder.AddComponent<SimpleAnimation>();
+        animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip(name + "Show", (0f, 0f), (0.22f, 1.08f), (0.34f, 1f)));
+        animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip(name + "Hide", (0f, 1f), (0.2f, 0f)));
         animation.AnimationClips.Add(SimpleAnimationType.Idle, null);
-        var presenter = template.AddComponent<InitialLoginButtonPresenter>();
+        var presenter = holder.AddComponent<InitialLoginButtonPresenter>();
         presenter.Button = button;
         presenter.SimpleAnimation = animation;
-        return template;
     }
 
     // Signed in: a filled disc with a tick. Signed out: a ring with a plus. White, so the button's text colour shows.
