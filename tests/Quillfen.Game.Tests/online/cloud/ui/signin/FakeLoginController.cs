@@ -12,8 +12,10 @@ public sealed class FakeLoginController : Behaviour, ILoginController
 
     public event Action<Exception>? ErrorOccured;
 
+    [field: Serialized]
     public bool IsSupported { get; set; } = true;
 
+    [field: Serialized]
     public bool IsLoggedIn { get; set; }
 
     public List<string> Calls { get; } = new();
