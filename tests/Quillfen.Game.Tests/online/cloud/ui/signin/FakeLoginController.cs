@@ -1,7 +1,7 @@
 using Quillfen.Cloud.UI.SignIn;
 using Quillfen.Engine;
 
-namespace Quillfen.Game.Tests.Online.Cloud.UI.SignIn;
+namespace Quillfen.Game.Tests.Online.Cloud.Ui.Signin;
 
 /// <summary>A sign-in method whose support and outcome the test sets; it counts the buttons' calls.</summary>
 public sealed class FakeLoginController : Behaviour, ILoginController

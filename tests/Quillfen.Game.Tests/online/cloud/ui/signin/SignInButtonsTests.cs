@@ -5,7 +5,7 @@ using Quillfen.Game.Tests.Frame.Injection;
 using Quillfen.Presentation.Screen;
 using GamePlatform = Quillfen.Core.Platform;
 
-namespace Quillfen.Game.Tests.Online.Cloud.UI.SignIn;
+namespace Quillfen.Game.Tests.Online.Cloud.Ui.Signin;
 
 public sealed class SignInButtonsTests : IDisposable
 {
