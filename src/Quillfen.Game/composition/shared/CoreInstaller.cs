@@ -71,9 +71,11 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance(SoundTemplates.MusicParameter(World), AudioBindingIds.MusicParameter));
         roster.Bind(c => c.BindInstance(SoundTemplates.SoundParameter(World), AudioBindingIds.SoundParameter));
         roster.Service<AudioSourceProviderController, AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer, SoundTemplates.AuthorMusicPlayer);
-        roster.Service<CloudSaveManager>();
+        BackendTemplates.Declare(roster, World);
+        roster.Service<CloudSaveManager>(m => m.Configure(m.World.Assets.Load<CloudSaveManager.Settings>(CloudSaveManager.Settings.ContentPath)));
         // The desktop has no lasting id of its own: the first one made is kept in the key chain and signs in as a custom id.
         roster.Service<DeviceIdManager>(m => m.ImplType = typeof(DesktopStoredDeviceIdImpl));
+        roster.Service<SaveCheats>();
         roster.Bind(c => c.BindFromResolve<IDeviceIdentity, DeviceIdManager>());
         // The platform sign-in: the desktop's stand-in, offered only once the debug panel turns it on, gets its tokens
         // from the same backend service the game signs in to.
