@@ -59,7 +59,7 @@ public static class CloudConflictScenes
     private static readonly Vector2 s_itemCountSize = new(180f, 96f);
     private static readonly Vector2 s_useServerOffset = new(0f, -330f);
     private static readonly Vector2 s_useLocalOffset = new(0f, -470f);
-    private static readonly Vector2 s_buttonSize = new(620f, 120f);
+    private static readonly Vector2 s_buttonSize = new(700f, 120f);
     private const float ItemRowY = -90f;
     private const float ItemRowSpacing = 340f;
     private const float ItemIconX = -90f;
@@ -104,6 +104,9 @@ public static class CloudConflictScenes
         var window = PopupTemplates.CreateWindow(popup, canvas, s_panelSize);
 
         var title = UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset);
+
+        // "Wähle deinen Spielstand" on one line, clear of the message.
+        title.FontSize = UiLook.HeadingSize;
         Localized(title, TitleKey);
         Localized(UiLook.CreateBody(window.Transform, MessageKey, s_messageSize, s_messageOffset), MessageKey);
 
