@@ -81,6 +81,11 @@ public sealed class BackendHost : IAsyncDisposable
         {
             await SocialStandInEndpoints.SeedAsync(store, seed, CancellationToken.None).ConfigureAwait(false);
         }
+        else
+        {
+            app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Quillfen.Backend")
+                .LogWarning("[Social stand-in] No test users were added: {Path} is missing", seed);
+        }
 
         await app.StartAsync().ConfigureAwait(false);
         var bound = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());

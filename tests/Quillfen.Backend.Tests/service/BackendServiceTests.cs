@@ -109,6 +109,36 @@ public abstract class BackendServiceTests
         Assert.Equal(device.PlayerId, (await client.SignInAsync(IdentityKinds.Facebook, social.AccessToken, create: false)).Ok.PlayerId);
     }
 
+    [SkippableFact]
+    public async Task Unlinking_takes_the_device_id_by_its_value_and_the_social_identity_whatever_it_is()
+    {
+        var client = Client;
+        var social = await client.SocialLoginAsync("100000000000004");
+        var player = (await client.SignInAsync(IdentityKinds.Facebook, social.AccessToken, create: true)).Ok;
+        var device = "device-" + Guid.NewGuid().ToString("N");
+        _ = (await client.CallAsync<EmptyResponse>(BackendRoutes.LinkIdentity, new LinkIdentityRequest(new IdentityDto(IdentityKinds.AndroidDevice, device), false), player.EntityToken)).Ok;
+        Assert.Equal(player.PlayerId, (await client.SignInAsync(IdentityKinds.AndroidDevice, device, create: false)).Ok.PlayerId);
+
+        _ = (await client.CallAsync<EmptyResponse>(BackendRoutes.UnlinkIdentity, new UnlinkIdentityRequest(new IdentityDto(IdentityKinds.AndroidDevice, device)), player.EntityToken)).Ok;
+        _ = (await client.CallAsync<EmptyResponse>(BackendRoutes.UnlinkIdentity, new UnlinkIdentityRequest(new IdentityDto(IdentityKinds.Facebook, null)), player.EntityToken)).Ok;
+
+        Assert.Equal(new AccountInfoDto(null, null, null, null), (await client.Server.ReadAccountAsync(player.PlayerId)).AccountInfo);
+        (await client.SignInAsync(IdentityKinds.AndroidDevice, device, create: false)).AssertError(HttpStatusCode.NotFound, BackendErrorCodes.AccountNotFound);
+    }
+
+    [SkippableFact]
+    public async Task The_display_name_and_the_contact_email_are_kept_on_the_account()
+    {
+        var client = Client;
+        var player = await client.NewPlayerAsync();
+
+        _ = (await client.CallAsync<EmptyResponse>(BackendRoutes.SetDisplayName, new SetDisplayNameRequest("Player_1234"), player.EntityToken)).Ok;
+        _ = (await client.CallAsync<EmptyResponse>(BackendRoutes.SetContactEmail, new SetContactEmailRequest("player+news@example.org"), player.EntityToken)).Ok;
+
+        var account = await client.Server.ReadAccountAsync(player.PlayerId);
+        Assert.Equal(("Player_1234", "player+news@example.org"), (account.DisplayName, account.ContactEmail));
+    }
+
     [SkippableTheory]
     [InlineData(null, BackendErrorCodes.EntityTokenMissing)]
     [InlineData("not-a-token", BackendErrorCodes.EntityTokenInvalid)]

@@ -72,6 +72,21 @@ public sealed class ServiceProcessTests : IDisposable
     }
 
     [Fact]
+    public async Task A_social_access_token_is_resolved_over_http_at_the_configured_social_base()
+    {
+        await using var network = await BackendServerFixture.StartAsync();
+        await using var asking = await BackendServerFixture.StartAsync(arguments: ["--social-base=" + network.BaseAddress]);
+        await using var cutOff = await BackendServerFixture.StartAsync(arguments: ["--social-base=" + ContentServerFixture.UnusedAddress()]);
+        var token = (await new ServiceClient(network).SocialLoginAsync("100000000000002")).AccessToken;
+
+        var player = (await new ServiceClient(asking).SignInAsync(IdentityKinds.Facebook, token, create: true, info: true)).Ok;
+        var unreachable = await new ServiceClient(cutOff).SignInAsync(IdentityKinds.Facebook, token, create: true);
+
+        Assert.Equal("100000000000002", player.AccountInfo?.FacebookId);
+        unreachable.AssertError(HttpStatusCode.BadGateway, BackendErrorCodes.InternalError);
+    }
+
+    [Fact]
     public async Task A_held_call_is_never_answered_and_the_next_one_is()
     {
         await using var server = await BackendServerFixture.StartAsync();

@@ -48,7 +48,7 @@ public sealed class CloudRun : IDisposable
         world.Resources.Register(BackendServiceSettings.ResourcePath, _ =>
         {
             var settings = DataAsset.Create<BackendServiceSettings>();
-            settings.BaseUrl = "http://127.0.0.1:9";
+            settings.BaseUrl = string.Empty;
             settings.CreateClient = () => Backend;
             return settings;
         });
@@ -98,8 +98,24 @@ public sealed class CloudRun : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    /// <summary>Steps past <paramref name="seconds"/> of real time.</summary>
-    public void Wait(double seconds) => Host.Step((int)Math.Ceiling(seconds / FrameSeconds) + 1);
+    /// <summary>Steps past <paramref name="seconds"/> of real time; the regular uploads meanwhile succeed when asked to.</summary>
+    public void Wait(double seconds, bool answerUploads = false)
+    {
+        var frames = (int)Math.Ceiling(seconds / FrameSeconds) + 1;
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step();
+            if (!answerUploads)
+            {
+                continue;
+            }
+
+            while (Backend.Open.FirstOrDefault(c => c.Name is "BeginUploads" or "UploadBytes" or "FinishUploads") is { } call)
+            {
+                call.Succeed(call.Name == "FinishUploads" ? call.ProfileVersion + 1 : null);
+            }
+        }
+    }
 
     /// <summary>Answers the device's login with a new account, signs it in and lets the first listing find the same version.</summary>
     public void SignInUpToDate(string playerId = "P1", int version = 0)

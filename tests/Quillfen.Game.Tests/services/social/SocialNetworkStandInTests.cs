@@ -143,7 +143,7 @@ public sealed class SocialNetworkStandInTests : IDisposable
         {
             BackendRoutes.SocialTestUsers => (200, UsersJson),
             BackendRoutes.SocialLogin => (200, "{\"UserId\":\"1001\",\"Name\":\"Ada Test\",\"AccessToken\":\"a b&c\",\"Expiration\":\"2027-01-01T00:00:00Z\"}"),
-            _ when path.StartsWith(BackendRoutes.SocialMe, StringComparison.Ordinal) => (200, "{\"id\":\"1001\",\"name\":\"Ada Test\",\"age\":7}"),
+            _ when path.StartsWith(BackendRoutes.SocialMe + "?", StringComparison.Ordinal) => (200, "{\"id\":\"1001\",\"name\":\"Ada Test\",\"age\":7}"),
             _ => (404, "{\"Code\":1,\"Message\":\"No such route.\"}"),
         });
         using var standIn = new SocialNetworkStandIn(_world.MainThread, _preferences, service.BaseUrl);
