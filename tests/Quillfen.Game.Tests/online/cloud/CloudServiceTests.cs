@@ -93,6 +93,31 @@ public sealed class CloudServiceTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_social_account_that_another_account_holds_moves_the_device_to_that_account_which_then_conflicts_with_the_local_save()
+    {
+        // The social computer: its test user's account, with a save.
+        using var social = new CloudServiceRun(_service.BaseAddress);
+        LogInToSocialNetwork(social);
+        social.RunUntil(() => social.Manager.IsLoggedIn && social.Manager.IsUpToDate);
+        social.Manager.SendSave();
+        social.RunUntil(() => social.Uploads == 1);
+        var socialAccount = social.Manager.PlayFabId;
+
+        // The device computer has an account of its own when the player logs in to the same test user there.
+        using var device = new CloudServiceRun(_service.BaseAddress);
+        ReachAccount(device);
+        var deviceAccount = device.Manager.PlayFabId;
+        Assert.NotEqual(socialAccount, deviceAccount);
+        LogInToSocialNetwork(device);
+
+        device.RunUntil(() => device.Logs.Any(l => l.StartsWith("Can't link Facebook: ", StringComparison.Ordinal)));
+        device.RunUntil(() => device.Logs.Contains("Conflict save was found: local " + deviceAccount + " 1 remote " + socialAccount + " 1"));
+        var account = await _service.ReadAccountAsync(socialAccount);
+        Assert.Equal(device.Manager.DeviceIdAuthenticationProvider!.UserId, account.AccountInfo.CustomId);
+        Assert.Equal(socialAccount, device.Manager.ServerPlayerId);
+    }
+
+    [Fact]
     public async Task A_call_the_service_never_answers_ends_in_its_time_out_and_the_cloud_goes_on_and_an_interrupted_upload_is_aborted_then_finished()
     {
         using var run = new CloudServiceRun(_service.BaseAddress);
@@ -135,6 +160,12 @@ public sealed class CloudServiceTests : IAsyncLifetime
         run.RunUntil(() => !run.Manager.IsBanned, seconds: 120);
         run.RunUntil(() => closed == 1);
         Assert.Equal(1, shown);
+    }
+
+    private static void LogInToSocialNetwork(CloudServiceRun run)
+    {
+        run.Scenes.Global.Container.Resolve<Quillfen.Services.Social.FacebookManager>().Login();
+        run.RunUntil(() => run.Manager.FacebookAuthenticationProvider!.IsAuthenticated);
     }
 
     private static void ReachAccount(CloudServiceRun run)

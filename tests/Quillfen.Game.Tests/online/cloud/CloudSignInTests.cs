@@ -59,6 +59,19 @@ public sealed class CloudSignInTests
     }
 
     [Fact]
+    public void The_debug_state_and_the_cloud_id_tell_the_sign_in_the_versions_the_state_and_each_provider()
+    {
+        using var run = new CloudRun();
+        run.Manager.EnableAccountCreation();
+        run.SignInUpToDate("P1");
+
+        var dump = run.Core.Container.Resolve<Quillfen.Debug.DebugStatesSystem>().Dump();
+        Assert.Contains("Logged in: True\nProfile version: 0\nServer profile version: 0\nState: IdleCloudState\nConflict type: None\nServer UserId: P1\nLocal UserId: P1\n", dump, StringComparison.Ordinal);
+        Assert.Contains("\nDeviceId\nCurrent user id: " + run.Manager.DeviceIdAuthenticationProvider!.UserId + "\nLinked user id: " + run.Manager.DeviceIdAuthenticationProvider.UserId + "\n", dump, StringComparison.Ordinal);
+        Assert.Equal("P1", run.Core.Container.Resolve<Quillfen.Debug.DebugPropertiesSystem>().GetValue(CloudSaveManager.CloudIdPropertyName));
+    }
+
+    [Fact]
     public void Without_consent_nothing_runs_but_the_save_countdown_does_and_consent_starts_the_sign_in_in_the_next_frame()
     {
         using var run = new CloudRun(consent: false);

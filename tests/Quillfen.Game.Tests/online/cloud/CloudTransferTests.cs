@@ -60,6 +60,24 @@ public sealed class CloudTransferTests
     }
 
     [Fact]
+    public void An_upload_asked_for_while_one_runs_follows_it_instead_of_waiting_for_the_countdown()
+    {
+        using var run = new CloudRun();
+        run.Manager.EnableAccountCreation();
+        run.SignInUpToDate();
+        run.Manager.SendSave();
+        run.Step();
+        run.Backend.Pending("BeginUploads").Succeed();
+
+        // A second level won while the first one's files go up: those files are older than the save now on disk.
+        run.Manager.SendSave();
+        run.Backend.Pending("UploadBytes").Succeed();
+        run.Backend.Pending("FinishUploads").Succeed(1);
+        run.Step();
+        Assert.Equal(1, run.Backend.Pending("BeginUploads").ProfileVersion);
+    }
+
+    [Fact]
     public void An_upload_asked_for_at_once_waits_while_a_conflict_is_open()
     {
         using var run = new CloudRun();

@@ -22,6 +22,9 @@ public sealed class SaveCloudState : BaseCloudState
     private float _saveTimeout;
     private bool _hasPendingUpload;
 
+    // An upload asked for while one runs: that one took the files before they were written again.
+    private bool _isSendRequestedWhileActive;
+
     // A check after a refused upload comes first; without it a failing check and a refused upload would take turns at once.
     public override bool IsPending =>
         Manager.IsLoggedIn && _saveTimeout <= 0 && Manager.ConflictType == ConflictType.None && Manager.IsUpToDate;
@@ -51,6 +54,10 @@ public sealed class SaveCloudState : BaseCloudState
     {
         _saveTimeout = 0;
         ResetError();
+        if (IsActive)
+        {
+            _isSendRequestedWhileActive = true;
+        }
     }
 
     public override void OnUpdated()
@@ -82,6 +89,7 @@ public sealed class SaveCloudState : BaseCloudState
     public override void OnActivated()
     {
         base.OnActivated();
+        _isSendRequestedWhileActive = false;
         if (_hasPendingUpload)
         {
             Abort();
@@ -149,6 +157,11 @@ public sealed class SaveCloudState : BaseCloudState
         Manager.ServerProfileVersion = profileVersion;
         ResetError();
         ResetTimeout();
+        if (_isSendRequestedWhileActive)
+        {
+            _saveTimeout = 0;
+        }
+
         Manager.GetState<LoadCloudState>()?.ResetCheckTime();
         Manager.SaveSettings();
         Log("Successfully uploaded");
