@@ -77,6 +77,16 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<DeviceIdManager>(m => m.ImplType = typeof(DesktopStoredDeviceIdImpl));
         roster.Service<SaveCheats>();
         roster.Bind(c => c.BindFromResolve<IDeviceIdentity, DeviceIdManager>());
+        // The platform sign-in: the desktop's stand-in, offered only once the debug panel turns it on, gets its tokens
+        // from the same backend service the game signs in to.
+        roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Platforms.Signin.IPlatformSignIn>(container => new Quillfen.Platforms.Signin.PlatformSignInStandIn(
+            World.MainThread,
+            World.Preferences,
+            container.Resolve<IWebRequestFactory>(),
+            (container.ResolveOptional<Quillfen.Platforms.Backend.BackendClient>() as Quillfen.Platforms.Backend.HttpBackendClient)?.BaseUrl),
+            isLazy: true));
+        roster.Service<SignInWithAppleManager>();
+        roster.Service<SignInWithAppleController>();
         roster.Service<Quillfen.Services.Social.FacebookManager>(m => m.Configure(m.World.Assets.Load<Quillfen.Services.Social.FacebookSettings>(Quillfen.Services.Social.FacebookSettings.ContentPath)));
         roster.Service<Quillfen.Services.Social.SocialProfileInventoryExchangeSystem>();
         roster.Bind(c => c.BindNewInstance<WebRequestProcessEventsAnalyticsSender>());

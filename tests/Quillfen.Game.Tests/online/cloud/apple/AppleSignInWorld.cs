@@ -2,7 +2,7 @@ using Quillfen.Cloud;
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Game.Tests.Frame.Injection;
-using Quillfen.Game.Tests.Online.Cloud.DeviceId;
+using Quillfen.Game.Tests.Online.Cloud.Deviceid;
 using Quillfen.Platforms.Keychain;
 using Quillfen.Platforms.Signin;
 

@@ -2,7 +2,7 @@ using Quillfen.Cloud.DeviceId;
 using Quillfen.Platforms.Backend;
 using Quillfen.Platforms.Keychain;
 
-namespace Quillfen.Game.Tests.Online.Cloud.DeviceId;
+namespace Quillfen.Game.Tests.Online.Cloud.Deviceid;
 
 public sealed class DeviceIdManagerTests
 {

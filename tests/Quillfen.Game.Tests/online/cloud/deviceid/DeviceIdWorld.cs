@@ -7,7 +7,7 @@ using Quillfen.Platforms.Device;
 using Quillfen.Platforms.Keychain;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Online.Cloud.DeviceId;
+namespace Quillfen.Game.Tests.Online.Cloud.Deviceid;
 
 /// <summary>A game host's world with a container that holds a key chain, a backend (or none) and the device, and a way to start a manager in it.</summary>
 internal sealed class DeviceIdWorld : IDisposable

@@ -1,6 +1,6 @@
 using Quillfen.Platforms.Keychain;
 
-namespace Quillfen.Game.Tests.Online.Cloud.DeviceId;
+namespace Quillfen.Game.Tests.Online.Cloud.Deviceid;
 
 public sealed class FileKeyChainTests : IDisposable
 {

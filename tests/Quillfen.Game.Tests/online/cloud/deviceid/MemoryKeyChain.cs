@@ -1,6 +1,6 @@
 using Quillfen.Platforms.Keychain;
 
-namespace Quillfen.Game.Tests.Online.Cloud.DeviceId;
+namespace Quillfen.Game.Tests.Online.Cloud.Deviceid;
 
 /// <summary>A key chain in memory; <see cref="DropsWrites"/> makes it the store of a platform that has none.</summary>
 internal sealed class MemoryKeyChain : IKeyChain

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Quillfen.Platforms.Backend;
 
-namespace Quillfen.Game.Tests.Online.Cloud.DeviceId;
+namespace Quillfen.Game.Tests.Online.Cloud.Deviceid;
 
 /// <summary>A backend that records the identity calls it was given and answers none of them.</summary>
 internal sealed class RecordingBackendClient : BackendClient

@@ -4,10 +4,11 @@ using Quillfen.Services.Social;
 
 namespace Quillfen.Cloud.UI.SignIn;
 
-/// <summary>Hides the popup it sits in once the player has logged in to the social network.</summary>
+/// <summary>Hides the popup it sits in once the player has logged in to the social network or signed in on the platform.</summary>
 public sealed class ClosePopupOnLoggedIn : BaseBehaviour, IInjectable, IDisposable
 {
     private FacebookManager? _facebookManager;
+    private SignInWithAppleManager? _signInWithAppleManager;
     private PopupSystem? _popupSystem;
 
     /// <summary>The popup to hide; the one above it when not set.</summary>
@@ -19,9 +20,15 @@ public sealed class ClosePopupOnLoggedIn : BaseBehaviour, IInjectable, IDisposab
         _facebookManager = container.ResolveOptional<FacebookManager>();
         _popupSystem = container.ResolveOptional<PopupSystem>();
         Popup ??= SceneObject.GetComponentInParent<Popup>();
+        _signInWithAppleManager = container.ResolveOptional<SignInWithAppleManager>();
         if (_facebookManager is not null)
         {
             _facebookManager.LoginFinished += OnLoggedIn;
+        }
+
+        if (_signInWithAppleManager is not null)
+        {
+            _signInWithAppleManager.LoggedIn += OnLoggedIn;
         }
     }
 
@@ -30,6 +37,11 @@ public sealed class ClosePopupOnLoggedIn : BaseBehaviour, IInjectable, IDisposab
         if (_facebookManager is not null)
         {
             _facebookManager.LoginFinished -= OnLoggedIn;
+        }
+
+        if (_signInWithAppleManager is not null)
+        {
+            _signInWithAppleManager.LoggedIn -= OnLoggedIn;
         }
     }
 

@@ -8,14 +8,23 @@ namespace Quillfen.Cloud.UI.SignIn;
 public sealed class DisableOnSocialConnected : BaseBehaviour, IInjectable, IDisposable
 {
     private FacebookManager? _facebookManager;
+    private SignInWithAppleManager? _signInWithAppleManager;
 
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         _facebookManager = container.ResolveOptional<FacebookManager>();
+        _signInWithAppleManager = container.ResolveOptional<SignInWithAppleManager>();
         if (_facebookManager is not null)
         {
             _facebookManager.LoginFinished += Reevaluate;
+        }
+
+        // The platform sign-in only asks for a fresh look; the answer is the social network's.
+        if (_signInWithAppleManager is not null)
+        {
+            _signInWithAppleManager.LoggedIn += Reevaluate;
+            _signInWithAppleManager.LoggedOut += Reevaluate;
         }
     }
 
@@ -31,6 +40,12 @@ public sealed class DisableOnSocialConnected : BaseBehaviour, IInjectable, IDisp
         if (_facebookManager is not null)
         {
             _facebookManager.LoginFinished -= Reevaluate;
+        }
+
+        if (_signInWithAppleManager is not null)
+        {
+            _signInWithAppleManager.LoggedIn -= Reevaluate;
+            _signInWithAppleManager.LoggedOut -= Reevaluate;
         }
     }
 

@@ -64,6 +64,13 @@ public sealed partial class PlatformActivityLoginButtonSpawner : BaseButtonSpawn
 
         _instance.SetActive(true);
         _instance.GetComponent<DisableOnSocialConnected>()?.Init();
+
+        // A set of buttons: each button's own presenter decides whether it shows.
+        foreach (var button in _instance.GetComponentsInChildren<InitialLoginButtonPresenter>(includeInactive: true))
+        {
+            button.TryShow();
+        }
+
         var player = _instance.GetComponent<ISimpleAnimationPlayer>()
             ?? _instance.GetComponentsInChildren<ISimpleAnimationPlayer>().FirstOrDefault(p => p.GameObject.ActiveInHierarchy);
         player?.Play(SimpleAnimationType.Show);

@@ -23,6 +23,10 @@ public sealed class SettingsLoginButtonPresenter : BaseBehaviour, IInjectable, I
     [field: Serialized]
     public Sprite? LoggedOutSprite { get; set; }
 
+    /// <summary>The image that shows the state; the button's own when not set.</summary>
+    [field: Serialized]
+    public UiImage? ButtonImage { get; set; }
+
     [field: Serialized]
     public UiText? ButtonText { get; set; }
 
@@ -62,8 +66,9 @@ public sealed class SettingsLoginButtonPresenter : BaseBehaviour, IInjectable, I
         if (Button is not null)
         {
             Button.Clicked += OnClicked;
-            _buttonImage = Button.SceneObject.GetComponent<UiImage>();
         }
+
+        _buttonImage = ButtonImage ?? Button?.SceneObject.GetComponent<UiImage>();
 
         _isListening = true;
         Redraw();

@@ -1,7 +1,7 @@
 using Quillfen.Cloud.UI.SignIn;
 using Quillfen.Engine;
 
-namespace Quillfen.Game.Tests.Online.Cloud.UI.SignIn;
+namespace Quillfen.Game.Tests.Online.Cloud.Ui.Signin;
 
 /// <summary>A sign-in method whose support and outcome the test sets; it counts the buttons' calls.</summary>
 public sealed class FakeLoginController : Behaviour, ILoginController
@@ -12,8 +12,10 @@ public sealed class FakeLoginController : Behaviour, ILoginController
 
     public event Action<Exception>? ErrorOccured;
 
+    [field: Serialized]
     public bool IsSupported { get; set; } = true;
 
+    [field: Serialized]
     public bool IsLoggedIn { get; set; }
 
     public List<string> Calls { get; } = new();

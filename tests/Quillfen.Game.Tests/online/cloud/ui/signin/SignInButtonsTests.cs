@@ -5,7 +5,7 @@ using Quillfen.Game.Tests.Frame.Injection;
 using Quillfen.Presentation.Screen;
 using GamePlatform = Quillfen.Core.Platform;
 
-namespace Quillfen.Game.Tests.Online.Cloud.UI.SignIn;
+namespace Quillfen.Game.Tests.Online.Cloud.Ui.Signin;
 
 public sealed class SignInButtonsTests : IDisposable
 {
@@ -134,6 +134,40 @@ public sealed class SignInButtonsTests : IDisposable
 
         spawner.Dispose();
         Assert.Null(spawner.Instance);
+    }
+
+    [Fact]
+    public void A_set_of_buttons_shows_each_by_its_own_method_and_a_supported_one_stays_hidden_for_a_signed_in_player()
+    {
+        using var scope = new ScopeFixture();
+        scope.Load();
+        var set = SceneObject.CreateTemplate(scope.World, "Set");
+        AddButton(set, "Supported", supported: true, signedIn: false);
+        AddButton(set, "Unsupported", supported: false, signedIn: false);
+        AddButton(set, "SignedIn", supported: true, signedIn: true);
+        var spawner = new SceneObject(scope.World, "Spawner").AddComponent<PlatformActivityLoginButtonSpawner>();
+        spawner.CurrentPlatform = () => GamePlatform.Windows;
+        spawner.Default = set;
+        spawner.Parent = new SceneObject(scope.World, "Parent").Transform;
+        spawner.InjectDependencies(scope.Context.Container);
+
+        spawner.TryShow();
+
+        var made = spawner.Instance!;
+        Assert.True(made.ActiveSelf);
+        Assert.True(made.Transform.Find("Supported")!.SceneObject.ActiveSelf);
+        Assert.False(made.Transform.Find("Unsupported")!.SceneObject.ActiveSelf);
+        Assert.False(made.Transform.Find("SignedIn")!.SceneObject.ActiveSelf);
+    }
+
+    private static void AddButton(SceneObject set, string name, bool supported, bool signedIn)
+    {
+        var holder = new SceneObject(name, set.Transform);
+        var controller = holder.AddComponent<FakeLoginController>();
+        controller.IsSupported = supported;
+        controller.IsLoggedIn = signedIn;
+        var presenter = holder.AddComponent<InitialLoginButtonPresenter>();
+        presenter.Button = holder.AddComponent<UiButton>();
     }
 
     private (InitialLoginButtonPresenter, FakeLoginController, UiButton) LoaderButton(bool supported, bool signedIn)
