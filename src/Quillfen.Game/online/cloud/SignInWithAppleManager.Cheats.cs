@@ -10,18 +10,19 @@ public sealed partial class SignInWithAppleManager
     {
         var standIn = (PlatformSignInStandIn)_signInWithApple!;
         var gui = World.Gui;
-        gui.Label("Platform sign-in: " + (standIn.IsSupported ? "supported" : "not supported") + ", answer " + standIn.Answer + ", user " + standIn.UserId
-            + (_isLoggedIn ? " (signed in)" : string.Empty));
+        gui.Label("Platform sign-in: " + (standIn.IsSupported ? "supported" : "not supported") + (_isLoggedIn ? ", signed in" : string.Empty));
+        gui.Label("Answer " + standIn.Answer + " as " + standIn.UserId);
         var supported = gui.Toggle(standIn.IsSupported, "Platform sign-in supported");
         if (supported != standIn.IsSupported)
         {
             standIn.IsSupported = supported;
         }
 
-        gui.BeginHorizontal();
-        foreach (var answer in Enum.GetValues<PlatformSignInAnswer>())
+        var answers = Enum.GetValues<PlatformSignInAnswer>();
+        gui.BeginHorizontal(answers.Select(_ => 1f).ToArray());
+        foreach (var answer in answers)
         {
-            if (gui.Button("Answer " + answer))
+            if (gui.Button(answer.ToString()))
             {
                 standIn.Answer = answer;
             }

@@ -90,7 +90,7 @@ public sealed partial class SignInWithAppleManager : BaseBehaviour, IInjectable,
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _settingsSaveManager = container.Resolve<SaveGroup>(nameof(SaveManager.Group.Settings));
+        _settingsSaveManager = container.ResolveOptional<SaveGroup>(nameof(SaveManager.Group.Settings));
         _signInWithApple = container.ResolveOptional<IPlatformSignIn>();
         _keyChain = container.ResolveOptional<IKeyChain>();
         _pauseEventSystem = container.ResolveOptional<ApplicationPauseEventSystem>();
@@ -113,7 +113,8 @@ public sealed partial class SignInWithAppleManager : BaseBehaviour, IInjectable,
             _isSubscribed = true;
         }
 
-        _settingsSaveManager!.RegisterSynchronizable(SaveId, this);
+        // A scene composed without the settings group keeps the identity for this run only.
+        _settingsSaveManager?.RegisterSynchronizable(SaveId, this);
     }
 
     /// <summary>With the record loaded, a kept identity asks the platform whether it is still signed in.</summary>

@@ -9,7 +9,7 @@ public sealed class HttpBackendClientTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    private static readonly BackendEntityKey Entity = new("E1", "title_player_account");
+    private static readonly BackendEntityKey s_entity = new("E1", "title_player_account");
 
     [Fact]
     public void A_sign_in_answers_once_on_the_main_thread_in_a_later_frame_and_later_calls_carry_its_token()
@@ -26,7 +26,7 @@ public sealed class HttpBackendClientTests : IDisposable
         Assert.Equal(new[] { "signed in" }, _run.Told);
         Assert.True(_run.Client.IsSignedIn);
         Assert.Equal("P1", signedIn!.PlayerId);
-        Assert.Equal(Entity, signedIn.Entity);
+        Assert.Equal(s_entity, signedIn.Entity);
         Assert.Equal(new DateTime(2027, 1, 1, 12, 0, 0, DateTimeKind.Utc), signedIn.TokenExpiration);
         Assert.Equal(DateTimeKind.Utc, signedIn.TokenExpiration!.Value.Kind);
         Assert.True(signedIn.NewlyCreated);
@@ -37,7 +37,7 @@ public sealed class HttpBackendClientTests : IDisposable
 
         _run.Server.Answer("/file/listFiles", """{"ProfileVersion":4,"Files":[{"FileName":"saves.zip","DownloadUrl":"http://x/files/download/1","Size":10}]}""");
         BackendFileList? list = null;
-        _run.Client.ListFiles(Entity, _run.Result<BackendFileList>("listed", l => list = l), _run.Error("list"));
+        _run.Client.ListFiles(s_entity, _run.Result<BackendFileList>("listed", l => list = l), _run.Error("list"));
         _run.Pump(() => list is not null);
 
         Assert.Equal(4, list!.ProfileVersion);
@@ -85,7 +85,7 @@ public sealed class HttpBackendClientTests : IDisposable
         _run.Server.Answer("/file/beginUploads", """{"Code":1002,"Message":"The account is banned."}""", 403);
         BackendError? error = null;
 
-        _run.Client.BeginUploads(Entity, new[] { "saves.zip" }, 3, _run.Result<IReadOnlyDictionary<string, string>>("begun"), _run.Error("begin", e => error = e));
+        _run.Client.BeginUploads(s_entity, new[] { "saves.zip" }, 3, _run.Result<IReadOnlyDictionary<string, string>>("begun"), _run.Error("begin", e => error = e));
         _run.Pump(() => error is not null);
 
         Assert.Equal(new[] { "banned 1002", "begin error" }, _run.Told);
@@ -110,7 +110,7 @@ public sealed class HttpBackendClientTests : IDisposable
         _run.Server.Answer("/file/finishUploads", "{\"Code\":" + code + ",\"Message\":\"no\"}", 401);
         BackendError? error = null;
 
-        _run.Client.FinishUploads(Entity, new[] { "saves.zip" }, 3, _run.Result<int>("finished"), _run.Error("finish", e => error = e));
+        _run.Client.FinishUploads(s_entity, new[] { "saves.zip" }, 3, _run.Result<int>("finished"), _run.Error("finish", e => error = e));
         _run.Pump(() => error is not null);
 
         Assert.Equal(code, error!.Code);
@@ -119,7 +119,7 @@ public sealed class HttpBackendClientTests : IDisposable
         if (signsOut)
         {
             _run.Server.Answer("/file/listFiles", """{"ProfileVersion":1,"Files":[]}""");
-            _run.Client.ListFiles(Entity, _run.Result<BackendFileList>("listed"), _run.Error("list"));
+            _run.Client.ListFiles(s_entity, _run.Result<BackendFileList>("listed"), _run.Error("list"));
             _run.Pump(() => _run.Told.Count == 3);
             Assert.Null(_run.Server.Requests.Last().EntityToken);
         }
@@ -130,7 +130,7 @@ public sealed class HttpBackendClientTests : IDisposable
     {
         _run.SignIn();
         _run.Server.Answer("/file/listFiles", """{"Code":1336,"Message":"expired"}""", 401);
-        _run.Client.ListFiles(Entity, _run.Result<BackendFileList>("listed"), _run.Error("list"));
+        _run.Client.ListFiles(s_entity, _run.Result<BackendFileList>("listed"), _run.Error("list"));
         _run.Client.ForgetCredentials();
         _run.SignIn(BackendClientRun.SignInAnswer.Replace("tok-1", "tok-2", StringComparison.Ordinal));
 
