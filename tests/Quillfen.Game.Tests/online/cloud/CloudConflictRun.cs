@@ -16,7 +16,7 @@ internal sealed class CloudConflictRun : IDisposable
 {
     public const string MainPackKey = "LevelPackControllerType.Main";
 
-    public CloudConflictRun(string folder, JsonObject? global = null, JsonObject? settings = null, bool allScenes = false)
+    public CloudConflictRun(string folder, JsonObject? global = null, JsonObject? settings = null, bool allScenes = false, Action<Quillfen.Engine.World>? prepare = null)
     {
         Folder = folder;
         if (global is not null)
@@ -29,7 +29,7 @@ internal sealed class CloudConflictRun : IDisposable
             File.WriteAllText(Path.Combine(folder, "Settings.json"), settings.ToJsonString());
         }
 
-        Run = new SharedScenesRun(folder, new FakeDeviceClock(), allScenes);
+        Run = new SharedScenesRun(folder, new FakeDeviceClock(), allScenes, prepare: prepare);
     }
 
     public string Folder { get; }

@@ -65,6 +65,21 @@ public sealed class ConflictResolutionTests : IDisposable
     }
 
     [Fact]
+    public void The_content_file_can_leave_an_account_conflict_to_the_comparers()
+    {
+        using var content = new Quillfen.Testing.ContentCopy();
+        content.WriteText(ConflictResolversSettings.ContentPath + ".json", """{"_manualConflictTypes": []}""");
+        using var run = AccountConflict(world => world.ContentRoot = content.Root);
+
+        run.Cloud.SetState(run.Cloud.GetState<ConflictCloudState>());
+        run.Run.Host.Step(5);
+
+        Assert.IsNotType<SynchronizationPopup>(Popups(run).CurrentPopup);
+        Assert.Contains(run.Run.Host.Logs, l => l.Message.EndsWith("Server save is greater by MainLevelPackSaveComparer", StringComparison.Ordinal));
+        Assert.Equal(ServerGlobal, File.ReadAllText(run.FileOf(SaveManager.Group.Global)));
+    }
+
+    [Fact]
     public void Keeping_the_local_save_confirmed_makes_the_upload_due_and_leaves_the_files_alone()
     {
         using var run = AccountConflict();
@@ -216,10 +231,12 @@ public sealed class ConflictResolutionTests : IDisposable
         run.Run.Host.AssertNoErrors();
     }
 
-    private CloudConflictRun AccountConflict(bool withServerSave = true)
+    private CloudConflictRun AccountConflict(Action<World>? prepare) => AccountConflict(true, prepare);
+
+    private CloudConflictRun AccountConflict(bool withServerSave = true, Action<World>? prepare = null)
     {
         var settings = new JsonObject { ["CloudSave"] = new JsonObject { ["profileVersion"] = 0, ["playFabId"] = "LOCAL" } };
-        var run = new CloudConflictRun(_folder, CloudConflictRun.Global(2, "5"), settings, allScenes: true);
+        var run = new CloudConflictRun(_folder, CloudConflictRun.Global(2, "5"), settings, allScenes: true, prepare);
         if (withServerSave)
         {
             run.Cloud.SetServerSave(CloudConflictRun.Archive(("Global.json", ServerGlobal), ("Location.json", ServerLocation)));

@@ -59,7 +59,7 @@ public static class CloudConflictScenes
     private static readonly Vector2 s_itemCountSize = new(180f, 96f);
     private static readonly Vector2 s_useServerOffset = new(0f, -330f);
     private static readonly Vector2 s_useLocalOffset = new(0f, -470f);
-    private static readonly Vector2 s_buttonSize = new(620f, 120f);
+    private static readonly Vector2 s_buttonSize = new(700f, 120f);
     private const float ItemRowY = -90f;
     private const float ItemRowSpacing = 340f;
     private const float ItemIconX = -90f;
@@ -76,17 +76,21 @@ public static class CloudConflictScenes
     public static void Declare(Roster roster)
     {
         ArgumentNullException.ThrowIfNull(roster);
+        // One resolver a kind: the comparers' unless the content file lets the player decide it.
         roster.Service<AutoConflictResolver>(resolver =>
         {
-            resolver.Type = ConflictType.ProfileVersion;
-            resolver.Comparers.Add(AddComparer<MainLevelPackSaveComparer>(resolver));
-            resolver.Comparers.Add(AddComparer<NetWorthSaveComparer>(resolver));
-            resolver.Comparers.Add(AddComparer<TLEProgressionScoreSaveComparer>(resolver));
+            var settings = resolver.World.Assets.Load<ConflictResolversSettings>(ConflictResolversSettings.ContentPath);
+
+            // The sums are saved under their comparers' ids, once: both kinds share one set of comparers.
+            BaseSaveComparer[] comparers = [AddComparer<MainLevelPackSaveComparer>(resolver), AddComparer<NetWorthSaveComparer>(resolver), AddComparer<TLEProgressionScoreSaveComparer>(resolver)];
+            Automatic(resolver, ConflictType.ProfileVersion, settings, comparers);
+            Automatic(new SceneObject(nameof(AutoConflictResolver) + ConflictType.Account, resolver.Transform).AddComponent<AutoConflictResolver>(), ConflictType.Account, settings, comparers);
         });
         roster.Service<ManualConflictResolver>(resolver =>
         {
-            resolver.Type = ConflictType.Account;
-            resolver.Scene = new SceneReference(Synchronization);
+            var settings = resolver.World.Assets.Load<ConflictResolversSettings>(ConflictResolversSettings.ContentPath);
+            Manual(resolver, ConflictType.Account, settings);
+            Manual(new SceneObject(nameof(ManualConflictResolver) + ConflictType.ProfileVersion, resolver.Transform).AddComponent<ManualConflictResolver>(), ConflictType.ProfileVersion, settings);
         });
         roster.Service<ServerSaveApplyingPresenter>(presenter =>
         {
@@ -104,6 +108,9 @@ public static class CloudConflictScenes
         var window = PopupTemplates.CreateWindow(popup, canvas, s_panelSize);
 
         var title = UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset);
+
+        // "Wähle deinen Spielstand" on one line, clear of the message.
+        title.FontSize = UiLook.HeadingSize;
         Localized(title, TitleKey);
         Localized(UiLook.CreateBody(window.Transform, MessageKey, s_messageSize, s_messageOffset), MessageKey);
 
@@ -141,6 +148,21 @@ public static class CloudConflictScenes
             ConfirmPattern = ConfirmPattern,
         };
         return popup;
+    }
+
+    // A disabled resolver never attaches: the kind is the other resolver's.
+    private static void Automatic(AutoConflictResolver resolver, ConflictType type, ConflictResolversSettings settings, BaseSaveComparer[] comparers)
+    {
+        resolver.Type = type;
+        resolver.Enabled = !settings.IsManual(type);
+        resolver.Comparers.AddRange(comparers);
+    }
+
+    private static void Manual(ManualConflictResolver resolver, ConflictType type, ConflictResolversSettings settings)
+    {
+        resolver.Type = type;
+        resolver.Enabled = settings.IsManual(type);
+        resolver.Scene = new SceneReference(Synchronization);
     }
 
     private static T AddComparer<T>(Component owner)

@@ -26,7 +26,8 @@ public sealed class MainLevelPackSaveComparer : BaseSaveComparer, IInjectable
         }
 
         var serverIndex = _mainPackController.LoadCurrentLevelFromSave(serverSave).Index;
-        var localIndex = _mainPackController.CurrentLevelInfo?.Index ?? 0;
+        // A pack with no level loaded yet (or finished) still knows its index.
+        var localIndex = _mainPackController.CurrentLevelInfo?.Index ?? _mainPackController.CurrentLevelIndex;
         return serverIndex.CompareTo(localIndex) switch
         {
             < 0 => -1,
