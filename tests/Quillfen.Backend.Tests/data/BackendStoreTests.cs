@@ -17,6 +17,9 @@ public abstract class BackendStoreTests : IAsyncLifetime
     /// <summary>A new empty database, as the service's database option, and what drops it.</summary>
     protected abstract Task<(string Spec, IAsyncDisposable? Owner)> NewDatabaseAsync();
 
+    /// <summary>The rows of a table, read past the store, for what no call shows (bytes nobody names any more).</summary>
+    protected abstract Task<long> CountRowsAsync(string spec, string table);
+
     public Task InitializeAsync() => Task.CompletedTask;
 
     public async Task DisposeAsync()
@@ -309,6 +312,43 @@ public abstract class BackendStoreTests : IAsyncLifetime
         Assert.Equal(UploadOutcome.NothingPending, (await store.FinishUploadsAsync(account.PlayerId, ["saves.zip"], 1, default)).Outcome);
         Assert.False(await store.PutPendingFileAsync(account.PlayerId, begun.UploadId!, "saves.zip", Bytes(1), default));
         Assert.Equal(UploadOutcome.Done, (await store.BeginUploadsAsync(account.PlayerId, ["saves.zip"], 1, s_now, default)).Outcome);
+    }
+
+    [SkippableFact]
+    public async Task Replaced_re_put_aborted_unfinished_and_deleted_bytes_are_not_kept()
+    {
+        var spec = await DatabaseAsync();
+        var store = Open(spec);
+        await store.EnsureSchemaAsync(default);
+        var account = await store.CreateAccountAsync("CustomId", "device", s_now, default);
+        var other = await store.CreateAccountAsync("CustomId", "other", s_now, default);
+        await SaveAsync(other.PlayerId, 0, Bytes(10));
+        async Task<long> Contents() => await CountRowsAsync(spec, "file_contents");
+
+        await SaveAsync(account.PlayerId, 0, Bytes(10, seed: 1));
+        await SaveAsync(account.PlayerId, 1, Bytes(10, seed: 2));
+        Assert.Equal(2, await Contents());
+
+        var begun = await store.BeginUploadsAsync(account.PlayerId, ["saves.zip"], 2, s_now, default);
+        await store.PutPendingFileAsync(account.PlayerId, begun.UploadId!, "saves.zip", Bytes(10, seed: 3), default);
+        await store.PutPendingFileAsync(account.PlayerId, begun.UploadId!, "saves.zip", Bytes(10, seed: 4), default);
+        Assert.Equal(3, await Contents());
+        await store.AbortUploadsAsync(account.PlayerId, ["saves.zip"], 2, default);
+        Assert.Equal(2, await Contents());
+
+        // Of two names put, one is finished: the other's bytes go with the upload.
+        begun = await store.BeginUploadsAsync(account.PlayerId, ["saves.zip", "extra.bin"], 2, s_now, default);
+        await store.PutPendingFileAsync(account.PlayerId, begun.UploadId!, "saves.zip", Bytes(10, seed: 5), default);
+        await store.PutPendingFileAsync(account.PlayerId, begun.UploadId!, "extra.bin", Bytes(10, seed: 6), default);
+        Assert.Equal(UploadOutcome.Done, (await store.FinishUploadsAsync(account.PlayerId, ["saves.zip"], 2, default)).Outcome);
+        Assert.Equal(2, await Contents());
+        Assert.Equal(Bytes(10, seed: 5), await store.ReadFileAsync(account.PlayerId, "saves.zip", default));
+
+        await store.MarkDeletedAsync(account.PlayerId, default);
+        Assert.Equal(1, await Contents());
+        Assert.Equal(Bytes(10), await store.ReadFileAsync(other.PlayerId, "saves.zip", default));
+
+        Task SaveAsync(string playerId, int version, byte[] archive) => BackendStoreTests.SaveAsync(store, playerId, version, archive);
     }
 
     [SkippableFact]
