@@ -295,6 +295,48 @@ public abstract class BackendStoreTests : IAsyncLifetime
     }
 
     [SkippableFact]
+    public async Task Of_racing_begins_one_is_pending_and_the_others_are_told_so()
+    {
+        var spec = await DatabaseAsync();
+        var setup = Open(spec);
+        await setup.EnsureSchemaAsync(default);
+        var account = await setup.CreateAccountAsync("CustomId", "device", s_now, default);
+        var stores = Enumerable.Range(0, 8).Select(_ => Open(spec)).ToList();
+
+        var results = await Task.WhenAll(stores.Select(s => Task.Run(() => s.BeginUploadsAsync(account.PlayerId, ["saves.zip"], 0, s_now, default))));
+
+        var begun = Assert.Single(results, r => r.Outcome == UploadOutcome.Done);
+        Assert.All(results.Where(r => r != begun), r => Assert.Equal(UploadOutcome.AlreadyPending, r.Outcome));
+        Assert.True(await setup.PutPendingFileAsync(account.PlayerId, begun.UploadId!, "saves.zip", Bytes(8), default));
+    }
+
+    [SkippableFact]
+    public async Task Forced_links_racing_for_one_identity_leave_it_on_exactly_one_account()
+    {
+        var spec = await DatabaseAsync();
+        var setup = Open(spec);
+        await setup.EnsureSchemaAsync(default);
+        var accounts = new List<AccountRecord>();
+        for (var i = 0; i < 8; i++)
+        {
+            accounts.Add(await setup.CreateAccountAsync("CustomId", "device-" + i, s_now, default));
+        }
+
+        var outcomes = await Task.WhenAll(accounts.Select(a => Task.Run(() => Open(spec).LinkIdentityAsync(a.PlayerId, "Facebook", "contested", true, default))));
+
+        Assert.All(outcomes, o => Assert.Equal(LinkOutcome.Linked, o));
+        var owner = await setup.FindAccountByIdentityAsync("Facebook", "contested", default);
+        Assert.Contains(owner!.PlayerId, accounts.Select(a => a.PlayerId));
+        var holders = new List<string>();
+        foreach (var account in accounts)
+        {
+            holders.AddRange((await setup.GetIdentitiesAsync(account.PlayerId, default)).Where(i => i.Kind == "Facebook").Select(i => i.PlayerId));
+        }
+
+        Assert.Equal([owner.PlayerId], holders);
+    }
+
+    [SkippableFact]
     public async Task An_abort_drops_the_pending_upload_and_keeps_the_archive_and_the_version()
     {
         var store = await StoreAsync();
