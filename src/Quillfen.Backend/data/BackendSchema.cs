@@ -44,11 +44,19 @@ public sealed class BackendSchema
                 PRIMARY KEY (kind, value),
                 UNIQUE (player_id, kind))
             """,
+            // The bytes live apart from the rows that name them, so that a finish moves an archive by its id
+            // instead of writing it a second time.
+            """
+            CREATE TABLE file_contents (
+                content_id TEXT PRIMARY KEY,
+                player_id TEXT NOT NULL REFERENCES accounts (player_id),
+                content {blob} NOT NULL)
+            """,
             """
             CREATE TABLE files (
                 player_id TEXT NOT NULL REFERENCES accounts (player_id),
                 file_name TEXT NOT NULL,
-                content {blob} NOT NULL,
+                content_id TEXT NOT NULL REFERENCES file_contents (content_id),
                 size BIGINT NOT NULL,
                 profile_version INTEGER NOT NULL,
                 PRIMARY KEY (player_id, file_name))
@@ -64,9 +72,11 @@ public sealed class BackendSchema
             CREATE TABLE pending_upload_files (
                 player_id TEXT NOT NULL REFERENCES pending_uploads (player_id) ON DELETE CASCADE,
                 file_name TEXT NOT NULL,
-                content {blob} NULL,
+                content_id TEXT NULL REFERENCES file_contents (content_id),
+                size BIGINT NULL,
                 PRIMARY KEY (player_id, file_name))
             """,
+            "CREATE INDEX file_contents_by_player ON file_contents (player_id)",
             """
             CREATE TABLE social_users (
                 user_id TEXT PRIMARY KEY,

@@ -5,6 +5,7 @@ namespace Quillfen.Backend.Data;
 public sealed partial class BackendStore
 {
     private const int UploadIdBytes = 16;
+    private const int ContentIdBytes = 16;
 
     public Task<FileListing> ListFilesAsync(string playerId, CancellationToken cancellation) =>
         ReadAsync(async connection =>
@@ -15,7 +16,7 @@ public sealed partial class BackendStore
         }, cancellation);
 
     public Task<byte[]?> ReadFileAsync(string playerId, string fileName, CancellationToken cancellation) =>
-        ReadAsync(async connection => await ScalarAsync(connection, null, "SELECT content FROM files WHERE player_id = @player AND file_name = @name", cancellation, ("player", playerId), ("name", fileName)) as byte[], cancellation);
+        ReadAsync(async connection => await ScalarAsync(connection, null, "SELECT c.content FROM files f JOIN file_contents c ON c.content_id = f.content_id WHERE f.player_id = @player AND f.file_name = @name", cancellation, ("player", playerId), ("name", fileName)) as byte[], cancellation);
 
     public Task<UploadResult> BeginUploadsAsync(string playerId, IReadOnlyList<string> fileNames, int expectedVersion, DateTime nowUtc, CancellationToken cancellation)
     {
@@ -41,7 +42,7 @@ public sealed partial class BackendStore
 
             foreach (var name in names)
             {
-                await ExecuteAsync(connection, transaction, "INSERT INTO pending_upload_files (player_id, file_name, content) VALUES (@player, @name, NULL)", cancellation, ("player", playerId), ("name", name));
+                await ExecuteAsync(connection, transaction, "INSERT INTO pending_upload_files (player_id, file_name) VALUES (@player, @name)", cancellation, ("player", playerId), ("name", name));
             }
 
             return Commit(new UploadResult(UploadOutcome.Done, account.ProfileVersion, uploadId));
@@ -58,8 +59,23 @@ public sealed partial class BackendStore
                 return Commit(false);
             }
 
-            var stored = await ExecuteAsync(connection, transaction, "UPDATE pending_upload_files SET content = @content WHERE player_id = @player AND file_name = @name AND EXISTS (SELECT 1 FROM pending_uploads u WHERE u.player_id = @player AND u.upload_id = @upload)", cancellation, ("content", content), ("player", playerId), ("name", fileName), ("upload", uploadId));
-            return Commit(stored > 0);
+            // Null: no such name in the live upload; empty: the name waits for its first bytes.
+            var previous = await ScalarAsync(connection, transaction, "SELECT COALESCE(f.content_id, '') FROM pending_upload_files f JOIN pending_uploads u ON u.player_id = f.player_id WHERE f.player_id = @player AND f.file_name = @name AND u.upload_id = @upload", cancellation, ("player", playerId), ("name", fileName), ("upload", uploadId)) as string;
+            if (previous is null)
+            {
+                return Commit(false);
+            }
+
+            var contentId = RandomHex(ContentIdBytes);
+            await ExecuteAsync(connection, transaction, "INSERT INTO file_contents (content_id, player_id, content) VALUES (@id, @player, @content)", cancellation, ("id", contentId), ("player", playerId), ("content", content));
+            await ExecuteAsync(connection, transaction, "UPDATE pending_upload_files SET content_id = @id, size = @size WHERE player_id = @player AND file_name = @name", cancellation, ("id", contentId), ("size", (long)content.Length), ("player", playerId), ("name", fileName));
+            if (previous.Length > 0)
+            {
+                // A second PUT of a name replaces the first one's bytes.
+                await DeleteContentAsync(connection, transaction, previous, cancellation);
+            }
+
+            return Commit(true);
         }, cancellation);
     }
 
@@ -80,7 +96,7 @@ public sealed partial class BackendStore
 
             foreach (var name in names)
             {
-                var arrived = await ScalarAsync(connection, transaction, "SELECT CASE WHEN content IS NULL THEN 0 ELSE 1 END FROM pending_upload_files WHERE player_id = @player AND file_name = @name", cancellation, ("player", playerId), ("name", name));
+                var arrived = await ScalarAsync(connection, transaction, "SELECT CASE WHEN content_id IS NULL THEN 0 ELSE 1 END FROM pending_upload_files WHERE player_id = @player AND file_name = @name", cancellation, ("player", playerId), ("name", name));
                 if (arrived is null || Convert.ToInt64(arrived, System.Globalization.CultureInfo.InvariantCulture) == 0)
                 {
                     return Commit(new UploadResult(UploadOutcome.NothingPending, account.ProfileVersion, null));
@@ -97,11 +113,17 @@ public sealed partial class BackendStore
 
             foreach (var name in names)
             {
+                var replaced = await ScalarAsync(connection, transaction, "SELECT content_id FROM files WHERE player_id = @player AND file_name = @name", cancellation, ("player", playerId), ("name", name)) as string;
                 await ExecuteAsync(connection, transaction, "DELETE FROM files WHERE player_id = @player AND file_name = @name", cancellation, ("player", playerId), ("name", name));
-                var moved = await ExecuteAsync(connection, transaction, "INSERT INTO files (player_id, file_name, content, size, profile_version) SELECT player_id, file_name, content, LENGTH(content), @next FROM pending_upload_files WHERE player_id = @player AND file_name = @name AND content IS NOT NULL", cancellation, ("next", next), ("player", playerId), ("name", name));
+                var moved = await ExecuteAsync(connection, transaction, "INSERT INTO files (player_id, file_name, content_id, size, profile_version) SELECT player_id, file_name, content_id, size, @next FROM pending_upload_files WHERE player_id = @player AND file_name = @name AND content_id IS NOT NULL", cancellation, ("next", next), ("player", playerId), ("name", name));
                 if (moved != 1)
                 {
                     return Rollback(new UploadResult(UploadOutcome.NothingPending, account.ProfileVersion, null));
+                }
+
+                if (replaced is not null)
+                {
+                    await DeleteContentAsync(connection, transaction, replaced, cancellation);
                 }
             }
 
@@ -128,7 +150,12 @@ public sealed partial class BackendStore
             var dropped = 0;
             foreach (var name in names)
             {
+                var contentId = await ScalarAsync(connection, transaction, "SELECT content_id FROM pending_upload_files WHERE player_id = @player AND file_name = @name", cancellation, ("player", playerId), ("name", name)) as string;
                 dropped += await ExecuteAsync(connection, transaction, "DELETE FROM pending_upload_files WHERE player_id = @player AND file_name = @name", cancellation, ("player", playerId), ("name", name));
+                if (contentId is not null)
+                {
+                    await DeleteContentAsync(connection, transaction, contentId, cancellation);
+                }
             }
 
             if (dropped == 0)
@@ -142,11 +169,16 @@ public sealed partial class BackendStore
         }, cancellation);
     }
 
+    // The finished names' bytes now belong to the files; those of names pending but not finished go with the upload.
     private static async Task ClearPendingAsync(DbConnection connection, DbTransaction transaction, string playerId, CancellationToken cancellation)
     {
         await ExecuteAsync(connection, transaction, "DELETE FROM pending_upload_files WHERE player_id = @player", cancellation, ("player", playerId));
         await ExecuteAsync(connection, transaction, "DELETE FROM pending_uploads WHERE player_id = @player", cancellation, ("player", playerId));
+        await ExecuteAsync(connection, transaction, "DELETE FROM file_contents WHERE player_id = @player AND content_id NOT IN (SELECT content_id FROM files WHERE player_id = @player)", cancellation, ("player", playerId));
     }
+
+    private static Task<int> DeleteContentAsync(DbConnection connection, DbTransaction transaction, string contentId, CancellationToken cancellation) =>
+        ExecuteAsync(connection, transaction, "DELETE FROM file_contents WHERE content_id = @id", cancellation, ("id", contentId));
 
     private static List<string> DistinctNames(IReadOnlyList<string> fileNames)
     {

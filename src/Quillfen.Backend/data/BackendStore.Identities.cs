@@ -35,10 +35,10 @@ public sealed partial class BackendStore
                 return Commit(LinkOutcome.KindTaken);
             }
 
-            // Forced: the identity leaves its old account, and this account's identity of the kind makes way.
-            await ExecuteAsync(connection, transaction, "DELETE FROM identities WHERE kind = @kind AND value = @value", cancellation, ("kind", kind), ("value", value));
-            await ExecuteAsync(connection, transaction, "DELETE FROM identities WHERE player_id = @player AND kind = @kind", cancellation, ("player", playerId), ("kind", kind));
-            await ExecuteAsync(connection, transaction, "INSERT INTO identities (kind, value, player_id) VALUES (@kind, @value, @player)", cancellation, ("kind", kind), ("value", value), ("player", playerId));
+            // Forced: this account's identity of the kind makes way, and the identity moves in one upsert, which waits
+            // for a racing link of it instead of failing on its key.
+            await ExecuteAsync(connection, transaction, "DELETE FROM identities WHERE player_id = @player AND kind = @kind AND value <> @value", cancellation, ("player", playerId), ("kind", kind), ("value", value));
+            await ExecuteAsync(connection, transaction, "INSERT INTO identities (kind, value, player_id) VALUES (@kind, @value, @player) ON CONFLICT (kind, value) DO UPDATE SET player_id = excluded.player_id", cancellation, ("kind", kind), ("value", value), ("player", playerId));
             return Commit(LinkOutcome.Linked);
         }, cancellation);
     }

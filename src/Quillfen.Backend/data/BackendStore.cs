@@ -24,8 +24,6 @@ public sealed partial class BackendStore : IBackendStore
         _schema = schema ?? throw new ArgumentNullException(nameof(schema));
     }
 
-    public string ProviderName => _dialect.Name;
-
     public async Task EnsureSchemaAsync(CancellationToken cancellation)
     {
         await using (var connection = await _dialect.OpenAsync(cancellation))
@@ -41,7 +39,7 @@ public sealed partial class BackendStore : IBackendStore
             if (current > _schema.LatestVersion)
             {
                 // An older service must not write into a schema it does not know.
-                throw new InvalidOperationException($"[BackendStore] The database is at schema version {current}, newer than this service's {_schema.LatestVersion}.");
+                throw new InvalidOperationException($"[BackendStore] The {_dialect.Name} database is at schema version {current}, newer than this service's {_schema.LatestVersion}.");
             }
 
             foreach (var step in _schema.Steps.Where(s => s.Version > current))

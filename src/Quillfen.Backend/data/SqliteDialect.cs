@@ -14,10 +14,9 @@ public sealed class SqliteDialect : StoreDialect
     public SqliteDialect(string filePath)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
-        FilePath = Path.GetFullPath(filePath);
         _connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = FilePath,
+            DataSource = Path.GetFullPath(filePath),
             Mode = SqliteOpenMode.ReadWriteCreate,
             Cache = SqliteCacheMode.Private,
             Pooling = true,
@@ -25,8 +24,6 @@ public sealed class SqliteDialect : StoreDialect
             DefaultTimeout = (int)s_busyWait.TotalSeconds,
         }.ToString();
     }
-
-    public string FilePath { get; }
 
     public override string Name => "SQLite";
 

@@ -17,6 +17,9 @@ public abstract class BackendStoreTests : IAsyncLifetime
     /// <summary>A new empty database, as the service's database option, and what drops it.</summary>
     protected abstract Task<(string Spec, IAsyncDisposable? Owner)> NewDatabaseAsync();
 
+    /// <summary>The rows of a table, read past the store, for what no call shows (bytes nobody names any more).</summary>
+    protected abstract Task<long> CountRowsAsync(string spec, string table);
+
     public Task InitializeAsync() => Task.CompletedTask;
 
     public async Task DisposeAsync()
@@ -292,6 +295,48 @@ public abstract class BackendStoreTests : IAsyncLifetime
     }
 
     [SkippableFact]
+    public async Task Of_racing_begins_one_is_pending_and_the_others_are_told_so()
+    {
+        var spec = await DatabaseAsync();
+        var setup = Open(spec);
+        await setup.EnsureSchemaAsync(default);
+        var account = await setup.CreateAccountAsync("CustomId", "device", s_now, default);
+        var stores = Enumerable.Range(0, 8).Select(_ => Open(spec)).ToList();
+
+        var results = await Task.WhenAll(stores.Select(s => Task.Run(() => s.BeginUploadsAsync(account.PlayerId, ["saves.zip"], 0, s_now, default))));
+
+        var begun = Assert.Single(results, r => r.Outcome == UploadOutcome.Done);
+        Assert.All(results.Where(r => r != begun), r => Assert.Equal(UploadOutcome.AlreadyPending, r.Outcome));
+        Assert.True(await setup.PutPendingFileAsync(account.PlayerId, begun.UploadId!, "saves.zip", Bytes(8), default));
+    }
+
+    [SkippableFact]
+    public async Task Forced_links_racing_for_one_identity_leave_it_on_exactly_one_account()
+    {
+        var spec = await DatabaseAsync();
+        var setup = Open(spec);
+        await setup.EnsureSchemaAsync(default);
+        var accounts = new List<AccountRecord>();
+        for (var i = 0; i < 8; i++)
+        {
+            accounts.Add(await setup.CreateAccountAsync("CustomId", "device-" + i, s_now, default));
+        }
+
+        var outcomes = await Task.WhenAll(accounts.Select(a => Task.Run(() => Open(spec).LinkIdentityAsync(a.PlayerId, "Facebook", "contested", true, default))));
+
+        Assert.All(outcomes, o => Assert.Equal(LinkOutcome.Linked, o));
+        var owner = await setup.FindAccountByIdentityAsync("Facebook", "contested", default);
+        Assert.Contains(owner!.PlayerId, accounts.Select(a => a.PlayerId));
+        var holders = new List<string>();
+        foreach (var account in accounts)
+        {
+            holders.AddRange((await setup.GetIdentitiesAsync(account.PlayerId, default)).Where(i => i.Kind == "Facebook").Select(i => i.PlayerId));
+        }
+
+        Assert.Equal([owner.PlayerId], holders);
+    }
+
+    [SkippableFact]
     public async Task An_abort_drops_the_pending_upload_and_keeps_the_archive_and_the_version()
     {
         var store = await StoreAsync();
@@ -309,6 +354,43 @@ public abstract class BackendStoreTests : IAsyncLifetime
         Assert.Equal(UploadOutcome.NothingPending, (await store.FinishUploadsAsync(account.PlayerId, ["saves.zip"], 1, default)).Outcome);
         Assert.False(await store.PutPendingFileAsync(account.PlayerId, begun.UploadId!, "saves.zip", Bytes(1), default));
         Assert.Equal(UploadOutcome.Done, (await store.BeginUploadsAsync(account.PlayerId, ["saves.zip"], 1, s_now, default)).Outcome);
+    }
+
+    [SkippableFact]
+    public async Task Replaced_re_put_aborted_unfinished_and_deleted_bytes_are_not_kept()
+    {
+        var spec = await DatabaseAsync();
+        var store = Open(spec);
+        await store.EnsureSchemaAsync(default);
+        var account = await store.CreateAccountAsync("CustomId", "device", s_now, default);
+        var other = await store.CreateAccountAsync("CustomId", "other", s_now, default);
+        await SaveAsync(other.PlayerId, 0, Bytes(10));
+        async Task<long> Contents() => await CountRowsAsync(spec, "file_contents");
+
+        await SaveAsync(account.PlayerId, 0, Bytes(10, seed: 1));
+        await SaveAsync(account.PlayerId, 1, Bytes(10, seed: 2));
+        Assert.Equal(2, await Contents());
+
+        var begun = await store.BeginUploadsAsync(account.PlayerId, ["saves.zip"], 2, s_now, default);
+        await store.PutPendingFileAsync(account.PlayerId, begun.UploadId!, "saves.zip", Bytes(10, seed: 3), default);
+        await store.PutPendingFileAsync(account.PlayerId, begun.UploadId!, "saves.zip", Bytes(10, seed: 4), default);
+        Assert.Equal(3, await Contents());
+        await store.AbortUploadsAsync(account.PlayerId, ["saves.zip"], 2, default);
+        Assert.Equal(2, await Contents());
+
+        // Of two names put, one is finished: the other's bytes go with the upload.
+        begun = await store.BeginUploadsAsync(account.PlayerId, ["saves.zip", "extra.bin"], 2, s_now, default);
+        await store.PutPendingFileAsync(account.PlayerId, begun.UploadId!, "saves.zip", Bytes(10, seed: 5), default);
+        await store.PutPendingFileAsync(account.PlayerId, begun.UploadId!, "extra.bin", Bytes(10, seed: 6), default);
+        Assert.Equal(UploadOutcome.Done, (await store.FinishUploadsAsync(account.PlayerId, ["saves.zip"], 2, default)).Outcome);
+        Assert.Equal(2, await Contents());
+        Assert.Equal(Bytes(10, seed: 5), await store.ReadFileAsync(account.PlayerId, "saves.zip", default));
+
+        await store.MarkDeletedAsync(account.PlayerId, default);
+        Assert.Equal(1, await Contents());
+        Assert.Equal(Bytes(10), await store.ReadFileAsync(other.PlayerId, "saves.zip", default));
+
+        Task SaveAsync(string playerId, int version, byte[] archive) => BackendStoreTests.SaveAsync(store, playerId, version, archive);
     }
 
     [SkippableFact]

@@ -1,3 +1,4 @@
+using Npgsql;
 using Quillfen.Testing;
 
 namespace Quillfen.Backend.Tests.Data;
@@ -6,6 +7,14 @@ namespace Quillfen.Backend.Tests.Data;
 public sealed class PostgresBackendStoreTests : BackendStoreTests
 {
     protected override string? SkipReason => PostgresTestSchema.SkipReason;
+
+    protected override async Task<long> CountRowsAsync(string spec, string table)
+    {
+        await using var connection = new NpgsqlConnection(spec["postgres:".Length..]);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand("SELECT COUNT(*) FROM " + table, connection);
+        return (long)(await command.ExecuteScalarAsync())!;
+    }
 
     protected override async Task<(string Spec, IAsyncDisposable? Owner)> NewDatabaseAsync()
     {

@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+
 namespace Quillfen.Backend.Tests.Data;
 
 /// <summary>The store's behaviour on SQLite, each test on a file of its own in a temporary folder.</summary>
@@ -10,6 +12,15 @@ public sealed class SqliteBackendStoreTests : BackendStoreTests, IDisposable
 
     protected override Task<(string Spec, IAsyncDisposable? Owner)> NewDatabaseAsync() =>
         Task.FromResult<(string, IAsyncDisposable?)>(("sqlite:" + Path.Combine(_folder.FullName, $"backend-{++_databases}.db"), null));
+
+    protected override async Task<long> CountRowsAsync(string spec, string table)
+    {
+        await using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = spec["sqlite:".Length..], Pooling = false }.ToString());
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM " + table;
+        return (long)(await command.ExecuteScalarAsync())!;
+    }
 
     public void Dispose()
     {
