@@ -46,6 +46,9 @@ public sealed class AssetBundleWebRequest : IWebRequest
 
     public string Method => "GET";
 
+    /// <summary>Passed on to the download when it starts.</summary>
+    public TimeSpan Timeout { get; set; } = System.Threading.Timeout.InfiniteTimeSpan;
+
     public string? DownloadPath => _download?.DownloadPath;
 
     public bool IsDone { get; private set; }
@@ -116,6 +119,11 @@ public sealed class AssetBundleWebRequest : IWebRequest
         foreach (var (name, value) in _headers)
         {
             download.SetRequestHeader(name, value);
+        }
+
+        if (Timeout != System.Threading.Timeout.InfiniteTimeSpan)
+        {
+            download.Timeout = Timeout;
         }
 
         _download = download;

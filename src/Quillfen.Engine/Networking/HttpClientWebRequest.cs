@@ -15,13 +15,16 @@ public sealed class HttpClientWebRequest : IWebRequest
     private readonly CancellationTokenSource _cancellation = new();
     // The largest body taken; a longer one, or one whose "content-length" says so, fails the request.
     private readonly long _maxBytes;
+    private readonly byte[]? _body;
+    private readonly string? _contentType;
+    private TimeSpan _timeout = System.Threading.Timeout.InfiniteTimeSpan;
     private AsyncOperation? _operation;
     private long _downloadedBytes;
     private long _responseCode;
     private Dictionary<string, string>? _responseHeaders;
     private bool _isDisposed;
 
-    internal HttpClientWebRequest(HttpClient client, MainThreadQueue mainThread, string method, string url, string? downloadPath, long maxBytes)
+    internal HttpClientWebRequest(HttpClient client, MainThreadQueue mainThread, string method, string url, string? downloadPath, long maxBytes, byte[]? body = null, string? contentType = null)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
@@ -34,6 +37,8 @@ public sealed class HttpClientWebRequest : IWebRequest
         Url = url;
         DownloadPath = downloadPath is null ? null : Path.GetFullPath(downloadPath);
         _maxBytes = maxBytes;
+        _body = body;
+        _contentType = contentType;
     }
 
     public string Url { get; }
@@ -41,6 +46,25 @@ public sealed class HttpClientWebRequest : IWebRequest
     public string Method { get; }
 
     public string? DownloadPath { get; }
+
+    public TimeSpan Timeout
+    {
+        get => _timeout;
+        set
+        {
+            if (value != System.Threading.Timeout.InfiniteTimeSpan && value <= TimeSpan.Zero)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A time-out is positive, or infinite for none.");
+            }
+
+            if (_operation is not null)
+            {
+                throw new InvalidOperationException("The time-out is set before the request is sent.");
+            }
+
+            _timeout = value;
+        }
+    }
 
     public bool IsDone { get; private set; }
 
@@ -76,7 +100,8 @@ public sealed class HttpClientWebRequest : IWebRequest
 
         _operation = new AsyncOperation();
         var token = _cancellation.Token;
-        _ = Task.Run(() => TransferAsync(token), CancellationToken.None);
+        var timeout = _timeout;
+        _ = Task.Run(() => TransferAsync(token, timeout), CancellationToken.None);
         return _operation;
     }
 
@@ -109,15 +134,32 @@ public sealed class HttpClientWebRequest : IWebRequest
         Data = null;
     }
 
-    private async Task TransferAsync(CancellationToken token)
+    private async Task TransferAsync(CancellationToken abortToken, TimeSpan timeout)
     {
         string? partialPath = null;
+        // The time-out cancels the same transfer as an abort does; which of the two fired tells them apart.
+        using var timeoutSource = CancellationTokenSource.CreateLinkedTokenSource(abortToken);
+        if (timeout != System.Threading.Timeout.InfiniteTimeSpan)
+        {
+            timeoutSource.CancelAfter(timeout);
+        }
+
+        var token = timeoutSource.Token;
         try
         {
             using var message = new HttpRequestMessage(new HttpMethod(Method), Url);
+            if (_body is not null)
+            {
+                message.Content = new ByteArrayContent(_body);
+                message.Content.Headers.TryAddWithoutValidation("Content-Type", _contentType);
+            }
+
             foreach (var (name, value) in _requestHeaders)
             {
-                message.Headers.TryAddWithoutValidation(name, value);
+                if (!message.Headers.TryAddWithoutValidation(name, value))
+                {
+                    message.Content?.Headers.TryAddWithoutValidation(name, value);
+                }
             }
 
             using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
@@ -125,7 +167,15 @@ public sealed class HttpClientWebRequest : IWebRequest
             Volatile.Write(ref _responseHeaders, CollectHeaders(response));
             if (!response.IsSuccessStatusCode)
             {
-                Post(WebRequestResult.ProtocolError, $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}", null, null);
+                // A service says why in the body of its error; a body kept in memory is read then too, within the same limit.
+                byte[]? errorBody = null;
+                if (DownloadPath is null && Method != HttpMethod.Head.Method && !(response.Content.Headers.ContentLength > _maxBytes))
+                {
+                    await using var errorStream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+                    (errorBody, _) = await ReadToMemoryAsync(errorStream, response.Content.Headers.ContentLength, _maxBytes, _ => { }, token).ConfigureAwait(false);
+                }
+
+                Post(WebRequestResult.ProtocolError, $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}", errorBody, null);
                 return;
             }
 
@@ -178,9 +228,13 @@ public sealed class HttpClientWebRequest : IWebRequest
             Post(WebRequestResult.Success, null, null, partialPath);
             partialPath = null;
         }
-        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        catch (OperationCanceledException) when (abortToken.IsCancellationRequested)
         {
             // Aborted on the world's thread, which already finished the request.
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+            Post(WebRequestResult.ConnectionError, TimedOut(timeout), null, null);
         }
         catch (Exception exception) when (exception is HttpRequestException or IOException or OperationCanceledException)
         {
@@ -275,6 +329,9 @@ public sealed class HttpClientWebRequest : IWebRequest
         chunk.AsSpan(0, used).CopyTo(whole.AsSpan(offset));
         return (whole, null);
     }
+
+    internal static string TimedOut(TimeSpan timeout) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The request timed out after {timeout.TotalSeconds:0.###} seconds.");
 
     internal static string TooLarge(long maxBytes, long? declared) => declared is { } length
         ? $"The response of {length} bytes is larger than the {maxBytes} bytes allowed."

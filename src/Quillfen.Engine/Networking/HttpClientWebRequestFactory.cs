@@ -3,7 +3,10 @@ using Quillfen.Engine.Hosting;
 namespace Quillfen.Engine.Networking;
 
 /// <summary>Web requests over one shared <see cref="HttpClient"/>, finished on the thread of the world whose queue it is given.</summary>
-/// <remarks>No overall time-out: a request runs until it ends or its owner aborts it, since the owners watch progress themselves.</remarks>
+/// <remarks>
+/// No overall time-out: a request runs until it ends, its owner aborts it, or its own <see cref="IWebRequest.Timeout"/>
+/// passes, since the owners of downloads watch progress themselves.
+/// </remarks>
 public sealed class HttpClientWebRequestFactory : IWebRequestFactory, IDisposable
 {
     private readonly HttpClient _client;
@@ -45,5 +48,20 @@ public sealed class HttpClientWebRequestFactory : IWebRequestFactory, IDisposabl
         return new HttpClientWebRequest(_client, _mainThread, HttpMethod.Get.Method, url, path, maxBytes);
     }
 
+    public IWebRequest Post(string url, byte[] body, string contentType, long maxBytes = IWebRequestFactory.DefaultMaxMemoryBytes) =>
+        WithBody(HttpMethod.Post.Method, url, body, contentType, maxBytes);
+
+    public IWebRequest Put(string url, byte[] body, string contentType, long maxBytes = IWebRequestFactory.DefaultMaxMemoryBytes) =>
+        WithBody(HttpMethod.Put.Method, url, body, contentType, maxBytes);
+
     public void Dispose() => _client.Dispose();
+
+    private HttpClientWebRequest WithBody(string method, string url, byte[] body, string contentType, long maxBytes)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        ArgumentException.ThrowIfNullOrEmpty(contentType);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(maxBytes, Array.MaxLength);
+        return new HttpClientWebRequest(_client, _mainThread, method, url, null, maxBytes, body, contentType);
+    }
 }

@@ -11,8 +11,15 @@ public interface IWebRequest : IDisposable
 {
     string Url { get; }
 
-    /// <summary>"GET" or "HEAD".</summary>
+    /// <summary>"GET", "HEAD", "POST" or "PUT"; the last two send a body.</summary>
     string Method { get; }
+
+    /// <summary>
+    /// The longest the whole request may run, from sending to the last body byte; <see cref="System.Threading.Timeout.InfiniteTimeSpan"/>
+    /// (the default) for no limit. Past it the request ends with <see cref="WebRequestResult.ConnectionError"/> and an
+    /// error text saying it timed out. Set before sending.
+    /// </summary>
+    TimeSpan Timeout { get; set; }
 
     /// <summary>The file the body goes to; null when the body is kept in memory.</summary>
     string? DownloadPath { get; }
@@ -37,7 +44,10 @@ public interface IWebRequest : IDisposable
     /// <summary>Body bytes received so far.</summary>
     ulong DownloadedBytes { get; }
 
-    /// <summary>The body of a request kept in memory, once it succeeded; null otherwise.</summary>
+    /// <summary>
+    /// The body of a request kept in memory, once it succeeded or ended with an error status (whose body says why); null
+    /// otherwise.
+    /// </summary>
     byte[]? Data { get; }
 
     /// <summary>A response header by name, compared without case; null when absent or before the headers arrived.</summary>

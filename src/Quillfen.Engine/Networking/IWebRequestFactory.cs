@@ -27,4 +27,13 @@ public interface IWebRequestFactory
 
     /// <summary>The same, failing with <see cref="WebRequestResult.DataProcessingError"/> once the body would pass <paramref name="maxBytes"/>.</summary>
     IWebRequest GetFile(string url, string path, long maxBytes);
+
+    /// <summary>
+    /// A POST of <paramref name="body"/> as <paramref name="contentType"/>; the answer's body is kept in memory up to
+    /// <paramref name="maxBytes"/>, as <see cref="Get(string, long)"/> keeps it.
+    /// </summary>
+    IWebRequest Post(string url, byte[] body, string contentType, long maxBytes = DefaultMaxMemoryBytes);
+
+    /// <summary>A PUT of <paramref name="body"/> as <paramref name="contentType"/>; the answer is kept in memory as a POST's.</summary>
+    IWebRequest Put(string url, byte[] body, string contentType, long maxBytes = DefaultMaxMemoryBytes);
 }

@@ -82,6 +82,25 @@ public sealed class DesktopDevicePlatform : IDevicePlatform, IReachabilitySwitch
 
     public void OpenApplicationSettings() => _openApplicationSettings?.Invoke();
 
+    /// <summary>
+    /// A digest of the machine's and the user's names: the same on every read, and changing with either, which is why
+    /// the desktop's device identity keeps the first id it made rather than this one.
+    /// </summary>
+    public string? DeviceUniqueIdentifier
+    {
+        get
+        {
+            var machine = DeviceName;
+            if (machine is null)
+            {
+                return null;
+            }
+
+            var digest = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes("quillfen-device\n" + machine + "\n" + Environment.UserName));
+            return Convert.ToHexStringLower(digest.AsSpan(0, 16));
+        }
+    }
+
     /// <summary>The machine's name; null when the system will not tell it.</summary>
     public string? DeviceName
     {

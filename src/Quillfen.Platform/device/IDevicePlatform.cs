@@ -34,6 +34,12 @@ public interface IDevicePlatform
     /// <summary>The name the owner gave the device (the machine's name on a desktop); null when unknown.</summary>
     string? DeviceName => null;
 
+    /// <summary>
+    /// The platform's identifier of this device, the same at every read while the device stays as it is; null when the
+    /// platform gives none. Not a secret and no proof of anything.
+    /// </summary>
+    string? DeviceUniqueIdentifier => null;
+
     /// <summary>The name of the Wi-Fi network as the device gives it, quotes included; null when unknown.</summary>
     string? GetWiFiSsid();
 

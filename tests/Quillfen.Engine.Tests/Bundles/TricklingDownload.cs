@@ -12,6 +12,8 @@ internal sealed class TricklingDownload : IWebRequest, IWebRequestFactory
 
     public string Method => "GET";
 
+    public TimeSpan Timeout { get; set; } = System.Threading.Timeout.InfiniteTimeSpan;
+
     public string? DownloadPath { get; private set; }
 
     public bool IsDone { get; private set; }
@@ -31,6 +33,10 @@ internal sealed class TricklingDownload : IWebRequest, IWebRequestFactory
     public IWebRequest Head(string url) => throw new NotSupportedException();
 
     public IWebRequest Get(string url, long maxBytes) => throw new NotSupportedException();
+
+    public IWebRequest Post(string url, byte[] body, string contentType, long maxBytes) => throw new NotSupportedException();
+
+    public IWebRequest Put(string url, byte[] body, string contentType, long maxBytes) => throw new NotSupportedException();
 
     public IWebRequest GetFile(string url, string path)
     {

@@ -37,7 +37,7 @@ public sealed class DebugPropertiesInScenesTests : IDisposable
         // The device keeps its id from one start to the next.
         using (var again = new SharedScenesRun(_folder, _device))
         {
-            Assert.Equal(deviceId, again.Host.Project.Container.Resolve<DebugPropertiesSystem>().GetValue(DeviceIdManager.IdPropertyName));
+            Assert.Equal(deviceId, again.Host.Project.Container.Resolve<DebugPropertiesSystem>().GetValue(Quillfen.Cloud.DeviceId.DeviceIdManager.IdPropertyName));
         }
     }
 }

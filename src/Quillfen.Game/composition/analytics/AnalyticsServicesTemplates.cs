@@ -26,7 +26,7 @@ public static class AnalyticsServicesTemplates
             service.Configure(service.World.Assets.Load<AppsFlyerSettings>(AppsFlyerSettings.ContentPath));
 
             // The desktop has no device identifier of its own; the cloud's kept one stands for it.
-            service.DeviceIdentifier = () => service.World.FindObjectOfType<DeviceIdManager>()?.Id;
+            service.DeviceIdentifier = () => service.World.FindObjectOfType<Quillfen.Cloud.DeviceId.DeviceIdManager>()?.Id;
         });
         roster.Service<FirebaseAnalyticsWrapper>(wrapper => Settings(wrapper.World).ApplyTo(wrapper));
         roster.Service<AppCenterAnalyticsWrapper>();

@@ -1,4 +1,5 @@
 using Quillfen.Cloud;
+using Quillfen.Cloud.DeviceId;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Utils;
@@ -71,8 +72,19 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance(SoundTemplates.SoundParameter(World), AudioBindingIds.SoundParameter));
         roster.Service<AudioSourceProviderController, AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer, SoundTemplates.AuthorMusicPlayer);
         roster.Service<CloudSaveManager>();
-        roster.Service<DeviceIdManager>();
+        // The desktop has no lasting id of its own: the first one made is kept in the key chain and signs in as a custom id.
+        roster.Service<DeviceIdManager>(m => m.ImplType = typeof(DesktopStoredDeviceIdImpl));
         roster.Bind(c => c.BindFromResolve<IDeviceIdentity, DeviceIdManager>());
+        // The platform sign-in: the desktop's stand-in, offered only once the debug panel turns it on, gets its tokens
+        // from the same backend service the game signs in to.
+        roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Platforms.Signin.IPlatformSignIn>(container => new Quillfen.Platforms.Signin.PlatformSignInStandIn(
+            World.MainThread,
+            World.Preferences,
+            container.Resolve<IWebRequestFactory>(),
+            (container.ResolveOptional<Quillfen.Platforms.Backend.BackendClient>() as Quillfen.Platforms.Backend.HttpBackendClient)?.BaseUrl),
+            isLazy: true));
+        roster.Service<SignInWithAppleManager>();
+        roster.Service<SignInWithAppleController>();
         roster.Service<Quillfen.Services.Social.FacebookManager>();
         roster.Service<Quillfen.Services.Social.SocialProfileInventoryExchangeSystem>();
         roster.Bind(c => c.BindNewInstance<WebRequestProcessEventsAnalyticsSender>());

@@ -25,6 +25,9 @@ namespace Quillfen.Composition;
 /// <summary>The project-wide services, bound on the project context; their objects are the children of the project template.</summary>
 public sealed class ProjectInstaller : RosterInstaller
 {
+    /// <summary>The access group of the key chain the game's ids are kept in.</summary>
+    public const string KeyChainAccessGroup = "quillfen.shared";
+
     /// <summary>One file per save group, named after it, in the group's order.</summary>
     public static GroupPathes StandardPathes()
     {
@@ -79,6 +82,8 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Bind(c => c.BindInstance<IDevicePlatform>(device));
         roster.Bind(c => c.BindInstance<IUrlOpener>(new DesktopUrlOpener()));
         roster.Bind(c => c.BindInstance<IStorePayments>(new StorePaymentStandIn(World.MainThread, World.Preferences, World.Time)));
+        // Ids that outlive the saves and the preferences (a progress reset keeps them); the file holds no credential.
+        roster.Bind(c => c.BindInstance<Quillfen.Platforms.Keychain.IKeyChain>(new Quillfen.Platforms.Keychain.FileKeyChain(World.Paths.PersistentDataPath, KeyChainAccessGroup, World.Log)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Social.ISocialNetwork>(new Quillfen.Platforms.Social.SocialNetworkStandIn(World.MainThread, World.Preferences)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Mail.IMailComposer>(new Quillfen.Platforms.Mail.OutboxMailComposer(Path.Combine(World.Paths.PersistentDataPath, Quillfen.Platforms.Mail.OutboxMailComposer.FolderName), World.Log)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Competitions.ICompetitionsBackend>(new Quillfen.Platforms.Competitions.CompetitionsStandIn(World.MainThread, World.Preferences, () => TimeSystem.UtcNow)));

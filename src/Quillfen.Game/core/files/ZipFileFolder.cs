@@ -48,6 +48,38 @@ public sealed class ZipFileFolder : BaseFileFolder
 
     public ZipArchiveMode Mode { get; }
 
+    /// <summary>An empty archive to write files into; <see cref="ToBytes"/> gives the archive.</summary>
+    public static ZipFileFolder Create() => new(ZipArchiveMode.Create, null);
+
+    /// <summary>
+    /// Reads the archive of <paramref name="bytes"/>, checking every entry whole (its data and checksum) first, so that
+    /// a truncated or damaged archive fails here rather than part-way through taking its files.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The bytes are not a whole, sound archive.</exception>
+    public static ZipFileFolder FromBytes(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        var folder = new ZipFileFolder(ZipArchiveMode.Read, bytes);
+        try
+        {
+            folder.Verify();
+        }
+        catch
+        {
+            folder.Dispose();
+            throw;
+        }
+
+        return folder;
+    }
+
+    /// <summary>Closes the archive and gives its complete bytes; the folder is disposed afterwards.</summary>
+    public byte[] ToBytes()
+    {
+        Dispose(out var bytes);
+        return bytes;
+    }
+
     /// <summary>Closes the archive and the stream, writing the archive's directory in create and update modes.</summary>
     public override void Dispose()
     {
@@ -103,6 +135,40 @@ public sealed class ZipFileFolder : BaseFileFolder
 
     private static FileNotFoundException NotFound(string fullPath) =>
         new("The archive has no entry '" + fullPath + "'.", fullPath);
+
+    private void Verify()
+    {
+        var buffer = new byte[16 * 1024];
+        foreach (var entry in Archive.Entries)
+        {
+            try
+            {
+                using var stream = entry.Open();
+                var checksum = new System.IO.Hashing.Crc32();
+                long total = 0;
+                int read;
+                while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+                {
+                    total += read;
+                    checksum.Append(buffer.AsSpan(0, read));
+                }
+
+                if (total != entry.Length)
+                {
+                    throw new InvalidDataException("The archive's entry '" + entry.FullName + "' is shorter than it says.");
+                }
+
+                if (checksum.GetCurrentHashAsUInt32() != entry.Crc32)
+                {
+                    throw new InvalidDataException("The archive's entry '" + entry.FullName + "' does not match its checksum.");
+                }
+            }
+            catch (Exception exception) when (exception is IOException or NotSupportedException)
+            {
+                throw new InvalidDataException("The archive's entry '" + entry.FullName + "' cannot be read: " + exception.Message, exception);
+            }
+        }
+    }
 
     private ZipArchiveEntry? FindEntry(string fullPath)
     {

@@ -73,7 +73,7 @@ public sealed class GlobalAnalyticsEventsTests : IDisposable
             device.Parameters.Select(p => p.Key).Where(k => k != "test_group"));
         Assert.Equal("unknown", device["device_manufacture"]);
         Assert.Equal(PlatformInfo.Current.ToString(), device["platform"]);
-        Assert.Equal(Run.Global.Container.Resolve<DeviceIdManager>().Id, device["device_id"]);
+        Assert.Equal(Run.Global.Container.Resolve<Quillfen.Cloud.DeviceId.DeviceIdManager>().Id, device["device_id"]);
         Assert.Equal(1, Run.Global.Container.Resolve<Statistics>().GetValue(StatisticMetric.Launches));
 
         Restart();

@@ -21,6 +21,8 @@ public sealed class FakeWebRequest : IWebRequest
 
     public string? DownloadPath => null;
 
+    public TimeSpan Timeout { get; set; } = System.Threading.Timeout.InfiniteTimeSpan;
+
     public bool IsSent => _operation is not null;
 
     public bool IsDone { get; private set; }
