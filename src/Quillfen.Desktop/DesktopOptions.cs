@@ -10,7 +10,7 @@ namespace Quillfen.Desktop;
 /// <summary>The executable's command-line options.</summary>
 internal sealed record DesktopOptions
 {
-    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "printBoard", "contentServer", "executionMode", "botSeed", "botLevels", "uiSample", "popup", "frameTimes", "msaa" };
+    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "printBoard", "contentServer", "executionMode", "botSeed", "botLevels", "uiSample", "popup", "frameTimes", "msaa", "backend" };
 
     public bool Headless { get; init; }
 
@@ -56,6 +56,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The content server's base address (absolute, http or https); none runs from the packaged and cached content only.</summary>
     public Uri? ContentServer { get; init; }
+
+    /// <summary>The backend service's base address (absolute, http or https); none plays offline, with no cloud save.</summary>
+    public Uri? Backend { get; init; }
 
     /// <summary>Options and words that were not understood; they are reported, and a headless run does not start with them.</summary>
     public IReadOnlyList<string> Ignored { get; init; } = Array.Empty<string>();
@@ -239,9 +242,23 @@ internal sealed record DesktopOptions
             contentServer = address;
         }
 
+        Uri? backend = null;
+        if (options.TryGetValue("backend", out var backendText))
+        {
+            // The client's routes are this one, "/" and the rest, as for the content server.
+            if (!Uri.TryCreate(backendText, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps)
+                || !string.IsNullOrEmpty(address.Query) || !string.IsNullOrEmpty(address.Fragment) || !string.IsNullOrEmpty(address.UserInfo))
+            {
+                throw new ArgumentException($"-backend needs an absolute http or https address, such as -backend=http://127.0.0.1:8090, not \"{ControlCharacters.Escape(backendText)}\".");
+            }
+
+            backend = address;
+        }
+
         return new DesktopOptions
         {
             ContentServer = contentServer,
+            Backend = backend,
             Level = level,
             BotMoves = botMoves,
             Popup = popup,

@@ -184,7 +184,7 @@ internal static class LevelLauncher
         }
 
         // The offers and the conversion pay and give through the global scene, as they do in the game.
-        foreach (var path in new[] { GeneralPopupScenes.ProductPackPurchase, GeneralPopupScenes.BoosterTip, GeneralPopupScenes.LivesPurchase, GeneralPopupScenes.LocationConversion, BankPopupScene.Path, LocationPopupScenes.LocationOptions }.Concat(PiggyBankPopupScenes.Paths))
+        foreach (var path in new[] { GeneralPopupScenes.ProductPackPurchase, GeneralPopupScenes.BoosterTip, GeneralPopupScenes.LivesPurchase, GeneralPopupScenes.LocationConversion, BankPopupScene.Path, LocationPopupScenes.LocationOptions, CloudConflictScenes.Synchronization }.Concat(PiggyBankPopupScenes.Paths))
         {
             var offerEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(path) };
             offerEntry.Dependencies.Add(new SceneReference(GlobalScene));

@@ -111,6 +111,16 @@ internal static class Program
             });
         }
 
+        if (options.Backend is { } backendService)
+        {
+            world.Resources.Register(Quillfen.Cloud.BackendServiceSettings.ResourcePath, _ =>
+            {
+                var settings = DataAsset.Create<Quillfen.Cloud.BackendServiceSettings>();
+                settings.BaseUrl = backendService.GetLeftPart(UriPartial.Path).TrimEnd('/');
+                return settings;
+            });
+        }
+
         BoardTemplates.Register(world, withViews: true);
         GameScenes.RegisterAll(world);
         // Let go before the world goes, on every way out: a world torn down with bundles held unloads each with an error.

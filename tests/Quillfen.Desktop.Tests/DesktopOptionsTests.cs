@@ -70,6 +70,11 @@ public sealed class DesktopOptionsTests
     [InlineData("needs a level", "-popup=settings")]
     [InlineData("http or https", "-contentServer=http://127.0.0.1:8080/?v=1")]
     [InlineData("http or https", "-contentServer=https://user:secret@cdn.example.com")]
+    [InlineData("-backend needs an absolute http or https address", "-backend=ftp://127.0.0.1:8090")]
+    [InlineData("-backend needs an absolute http or https address", "-backend=127.0.0.1:8090")]
+    [InlineData("-backend needs an absolute http or https address", "-backend=")]
+    [InlineData("-backend needs an absolute http or https address", "-backend=http://127.0.0.1:8090/?admin=1")]
+    [InlineData("-backend needs an absolute http or https address", "-backend=https://player:secret@backend.example.com")]
     [InlineData("no value", "-printBoard=1")]
     [InlineData("no value", "-uiSample=1")]
     [InlineData("no value", "-headless=0")]
@@ -152,6 +157,15 @@ public sealed class DesktopOptionsTests
 
         Assert.Equal(new Uri(expected), options.ContentServer);
         Assert.Empty(options.Ignored);
+    }
+
+    [Theory]
+    [InlineData("-backend=http://127.0.0.1:8090", "http://127.0.0.1:8090/")]
+    [InlineData("/backend=https://backend.example.com/quillfen/", "https://backend.example.com/quillfen/")]
+    public void The_backend_service_is_an_absolute_web_address_and_none_plays_offline(string arg, string expected)
+    {
+        Assert.Equal(new Uri(expected), DesktopOptions.Parse([arg, "-headless"]).Backend);
+        Assert.Null(DesktopOptions.Parse(["-headless"]).Backend);
     }
 
     [Theory]

@@ -12,7 +12,7 @@ namespace Quillfen.Match.Levels;
 /// One pack played in order: its index moves on by one for every won current level and rests at the level count once
 /// the pack is finished. The main chain of levels is one of these.
 /// </summary>
-public sealed class SingleLevelPackController : BaseLevelPackController
+public sealed class SingleLevelPackController : BaseLevelPackController, ICurrentLevelSaveReader
 {
     public const string CurrentIndexKey = "currentIndex";
 

@@ -65,6 +65,7 @@ public static class LevelsRoster
         roster.Bind(c => c.BindFromResolve<ICurrentLevelInfoProvider, SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId));
         roster.Bind(c => c.BindFromResolve<Quillfen.Services.Levels.ICurrentLevelInfoSource, SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId));
         roster.Bind(c => c.BindFromResolve<Quillfen.Services.Levels.ICurrentLevelLoadSource, SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId));
+        roster.Bind(c => c.BindFromResolve<Quillfen.Services.Levels.ICurrentLevelSaveReader, SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId));
         roster.Service<InventoryLevelDrivenUnlockSystem>(s => s.LevelPackControllerType = s.World.Assets.Load<LevelPackControllerTypeAsset>(GlobalInstaller.MainLevelPackControllerTypePath));
         roster.Service<LevelFailureSystem>(ConfigureLevelFailure);
 

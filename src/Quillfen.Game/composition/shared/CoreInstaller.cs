@@ -44,8 +44,8 @@ public sealed class CoreInstaller : BaseSceneInstaller
         base.Declare(roster);
 
         roster.Service<TimeSystem>();
-        // The social network's log-in manager takes this over once it answers with its user id.
-        roster.Bind(c => c.BindInstance<ICheatAuthenticationProvider>(new DefaultCheatAuthenticationProvider()));
+        // The social network's manager is the account the cheat panel checks: its user id once logged in.
+        roster.Bind(c => c.BindFromResolve<ICheatAuthenticationProvider, Quillfen.Services.Social.FacebookManager>());
         roster.Service<BaseCheatPanel, Match3CheatPanel>(p => p.Configure(p.World.Assets.Load<CheatPanelSettings>(CheatPanelSettings.Path)));
         roster.Service<DebugStatesSystem>();
         roster.Service<DevInfoProvider>();
@@ -71,9 +71,11 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance(SoundTemplates.MusicParameter(World), AudioBindingIds.MusicParameter));
         roster.Bind(c => c.BindInstance(SoundTemplates.SoundParameter(World), AudioBindingIds.SoundParameter));
         roster.Service<AudioSourceProviderController, AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer, SoundTemplates.AuthorMusicPlayer);
-        roster.Service<CloudSaveManager>();
+        BackendTemplates.Declare(roster, World);
+        roster.Service<CloudSaveManager>(m => m.Configure(m.World.Assets.Load<CloudSaveManager.Settings>(CloudSaveManager.Settings.ContentPath)));
         // The desktop has no lasting id of its own: the first one made is kept in the key chain and signs in as a custom id.
         roster.Service<DeviceIdManager>(m => m.ImplType = typeof(DesktopStoredDeviceIdImpl));
+        roster.Service<SaveCheats>();
         roster.Bind(c => c.BindFromResolve<IDeviceIdentity, DeviceIdManager>());
         // The platform sign-in: the desktop's stand-in, offered only once the debug panel turns it on, gets its tokens
         // from the same backend service the game signs in to.
@@ -85,7 +87,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
             isLazy: true));
         roster.Service<SignInWithAppleManager>();
         roster.Service<SignInWithAppleController>();
-        roster.Service<Quillfen.Services.Social.FacebookManager>();
+        roster.Service<Quillfen.Services.Social.FacebookManager>(m => m.Configure(m.World.Assets.Load<Quillfen.Services.Social.FacebookSettings>(Quillfen.Services.Social.FacebookSettings.ContentPath)));
         roster.Service<Quillfen.Services.Social.SocialProfileInventoryExchangeSystem>();
         roster.Bind(c => c.BindNewInstance<WebRequestProcessEventsAnalyticsSender>());
 

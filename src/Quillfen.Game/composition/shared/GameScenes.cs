@@ -43,7 +43,9 @@ public static class GameScenes
         NotepadPopupScene.Register(world);
         UserFeedbackScenes.Register(world);
         SupportScenes.Register(world);
+        CloudConflictScenes.Register(world);
         InformationPopupScenes.Register(world);
+        AccountBannedPopupScene.Register(world);
         AdsPopupScenes.Register(world);
         LocationPopupScenes.Register(world);
         EventPopupScenes.Register(world);

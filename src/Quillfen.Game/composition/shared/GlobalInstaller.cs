@@ -89,6 +89,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<CountedItemsCheatDrawer>();
 
         roster.Service<InternetReachabilityChecker>();
+        roster.Service<Quillfen.Cloud.CloudAccountCreationEnabler>(e => e.Configure(e.World.Assets.Load<Quillfen.Cloud.CloudAccountCreationEnabler.Settings>(Quillfen.Cloud.CloudAccountCreationEnabler.Settings.ContentPath)));
+        roster.Service<Quillfen.Cloud.AccountBannedPresenter>(p => p.AccountBannedPopup = new Quillfen.Foundation.Resources.SceneReference(AccountBannedPopupScene.Path));
         roster.Service<Quillfen.SocialNetworking.SocialNetworkSystem>();
         roster.Service<Quillfen.Online.Competitions.CompetitionsAPISystem>();
         roster.Service<Quillfen.Online.Competitions.CompetitionInstanceContainer>();
@@ -151,6 +153,10 @@ public sealed class GlobalInstaller : BaseSceneInstaller
             s.SceneObject.AddComponent<Quillfen.TimeLimitedEvents.Analytics.TLESystemAnalyticsSender>();
         });
         roster.Service<Quillfen.TimeLimitedEvents.TLEPoolPresentationSystem>();
+        roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Events.IEventScoreGains>(
+            container => new Quillfen.TimeLimitedEvents.Progression.TLEProgressionScoreGains(container.Resolve<Quillfen.TimeLimitedEvents.TLESystem>()),
+            isLazy: true));
+        CloudConflictScenes.Declare(roster);
         EventLevelPacksRoster.Declare(roster);
         roster.Bind(c => c.BindNewInstance<Quillfen.Modules.Core.Plain.Synchronization.ISynchronizer<Quillfen.TimeLimitedEvents.TLE?>, Quillfen.TimeLimitedEvents.TLESynchronizer>());
         AdsProvidersRoster.Declare(roster);

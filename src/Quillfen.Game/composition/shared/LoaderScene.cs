@@ -81,6 +81,7 @@ public static class LoaderScene
         sequence.ProgressBarAnimation = progressBar;
         sequence.PlayButtonAnimation = playButton;
         loader.MainMenuAnimationSequence = sequence;
+        SignInButtonTemplates.AddLoaderSpawner(screen, sequence);
         LoaderLogoSkeleton.Add(loader.SceneObject, sequence);
         LoaderIntroVideo.Add(screen, loader, [playButton.SceneObject, progressBar.SceneObject]);
         return loader;

@@ -84,7 +84,7 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Bind(c => c.BindInstance<IStorePayments>(new StorePaymentStandIn(World.MainThread, World.Preferences, World.Time)));
         // Ids that outlive the saves and the preferences (a progress reset keeps them); the file holds no credential.
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Keychain.IKeyChain>(new Quillfen.Platforms.Keychain.FileKeyChain(World.Paths.PersistentDataPath, KeyChainAccessGroup, World.Log)));
-        roster.Bind(c => c.BindInstance<Quillfen.Platforms.Social.ISocialNetwork>(new Quillfen.Platforms.Social.SocialNetworkStandIn(World.MainThread, World.Preferences)));
+        roster.Bind(c => c.BindInstance<Quillfen.Platforms.Social.ISocialNetwork>(new Quillfen.Platforms.Social.SocialNetworkStandIn(World.MainThread, World.Preferences, backendUrl: BackendTemplates.BaseUrl(World), World.Log)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Mail.IMailComposer>(new Quillfen.Platforms.Mail.OutboxMailComposer(Path.Combine(World.Paths.PersistentDataPath, Quillfen.Platforms.Mail.OutboxMailComposer.FolderName), World.Log)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Competitions.ICompetitionsBackend>(new Quillfen.Platforms.Competitions.CompetitionsStandIn(World.MainThread, World.Preferences, () => TimeSystem.UtcNow)));
 

@@ -174,10 +174,19 @@ public sealed class SaveManager : BaseBehaviour, IInjectable, IDisposable
         throw new AggregateException(LogTag + errors.Count + " save groups were not written.", errors);
     }
 
-    /// <summary>Synchronizes one group into a new tree and writes it; not subject to the lock.</summary>
+    /// <summary>Synchronizes one group into a new tree and writes it; nothing once saving is locked.</summary>
+    /// <remarks>
+    /// The lock guards files put in place for the next run (a taken server save, a quick load): a group written after it
+    /// would put the running game's state back over them.
+    /// </remarks>
     public void Save(SaveGroup group)
     {
         ArgumentNullException.ThrowIfNull(group);
+        if (_isSaveLocked)
+        {
+            return;
+        }
+
         var state = new SerializationState();
         group.Sync(state);
         Save(group.Group, state.Root);

@@ -484,6 +484,7 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable,
         if (container.ResolveOptional<SaveGroup?>() is { } saveGroup && !string.IsNullOrEmpty(_id))
         {
             saveGroup.RegisterSynchronizable(_id, this);
+            SaveGroup = saveGroup;
         }
     }
 
@@ -507,6 +508,16 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable,
         var isLocked = SavedIsLocked;
         state.SyncBool(IsLockedKey, ref isLocked, _isLockedInitially);
         _isLocked = isLocked;
+    }
+
+    /// <summary>The save group the item registered with when injected; none before, or without a group.</summary>
+    public SaveGroup? SaveGroup { get; private set; }
+
+    /// <summary>The count a save folder holds for this item in its own group's file; the start count when the folder or the item has none.</summary>
+    public long LoadCountFromSave(IFileFolder save)
+    {
+        ArgumentNullException.ThrowIfNull(save);
+        return SaveGroup is { } group ? LoadCountFromSave(group, save) : _startCount;
     }
 
     /// <summary>The count a save folder holds for this item, without applying it; the start count when the folder holds none.</summary>

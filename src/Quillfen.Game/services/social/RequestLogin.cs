@@ -1,28 +1,58 @@
-using Quillfen.Foundation.Flow;
+using Quillfen.Engine;
 using Quillfen.Platforms.Social;
 
 namespace Quillfen.Services.Social;
 
-/// <summary>A social log-in under way: it completes once logged in and fails when cancelled or refused.</summary>
-public sealed class RequestLogin : BaseAsyncProcess
+/// <summary>A log-in with read permissions: it completes when the network logs the player in and fails when it is cancelled, refused or never started.</summary>
+public sealed class RequestLogin : BaseRequest
 {
-    /// <summary>How the log-in ended; none while it runs.</summary>
-    public SocialLoginResult? Result { get; private set; }
+    public const string NullResultMessage = "LOGIN result is null!";
+    public const string SuccessMessage = "LOGIN success!";
+    public const string CancelMessage = "LOGIN cancel!";
+    public const string ErrorPrefix = "LOGIN ";
+    public const string BusyError = "A log-in is already running.";
 
-    public override float Progress => IsCompleted ? 1f : 0f;
-
-    internal void Answer(SocialLoginResult result)
+    public RequestLogin(ISocialNetwork? network, IReadOnlyList<string> permissions)
     {
-        Result = result;
-        if (result == SocialLoginResult.LoggedIn)
+        ArgumentNullException.ThrowIfNull(permissions);
+        if (network is null)
         {
-            OnCompleted();
+            Answer(null);
             return;
         }
 
-        Fail(result == SocialLoginResult.Cancelled ? FacebookManager.CancelledMessage : FacebookManager.FailedMessage);
+        if (!network.Login(permissions.ToArray(), Answer))
+        {
+            Answer(SocialLoginAnswer.Failure(BusyError));
+        }
     }
 
-    // A refused log-in is the player's choice or the network's, not a fault: it is not logged as an error.
-    internal void Fail(string message) => OnErrorOccured(new InvalidOperationException(message), isSilent: true);
+    /// <summary>The network's answer; null while it runs or when there was none.</summary>
+    public SocialLoginAnswer? Result { get; private set; }
+
+    private void Answer(SocialLoginAnswer? answer)
+    {
+        Result = answer;
+        if (answer is null)
+        {
+            OnErrorOccured(new InvalidOperationException(NullResultMessage));
+            return;
+        }
+
+        if (string.IsNullOrEmpty(answer.Error))
+        {
+            if (!answer.IsCancelled)
+            {
+                EngineLog.Info(SuccessMessage);
+                Finish(answer);
+                return;
+            }
+
+            // The player's own choice: no error line.
+            OnErrorOccured(new OperationCanceledException(CancelMessage), isSilent: true);
+            return;
+        }
+
+        OnErrorOccured(new InvalidOperationException(ErrorPrefix + answer.Error));
+    }
 }

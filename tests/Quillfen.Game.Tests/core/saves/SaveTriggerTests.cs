@@ -115,7 +115,7 @@ public sealed class SaveTriggerTests : IDisposable
     }
 
     [Fact]
-    public void After_locking_only_the_write_of_all_groups_is_blocked()
+    public void After_locking_nothing_is_written_not_even_one_group_at_once()
     {
         _run.Manager.LockSaving();
 
@@ -125,9 +125,10 @@ public sealed class SaveTriggerTests : IDisposable
         _run.Unload(_level);
         AssertNothingWritten();
 
+        // The lock keeps files put in place for the next run (a taken server save): a group written at once would undo them.
         var group = _run.Project.SceneObject.Scene!.RootObjects.Select(o => o.GetComponent<SaveGroup>()).Single(g => g is not null)!;
         _run.Manager.Save(group);
-        Assert.Equal("{\"global\":{\"value\":1}}", Saved(Group.Global));
+        AssertNothingWritten();
     }
 
     [Fact]

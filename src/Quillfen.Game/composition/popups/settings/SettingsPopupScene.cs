@@ -14,7 +14,7 @@ using Quillfen.Ui.Localization;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The settings popup composed in code (a title, the coins and lives row, the language choice, the sound's switches, the notifications button, the personalized-ads switch, a close button, on the popups' canvas) and the
+/// The settings popup composed in code (a title, the coins and lives row, the language choice, the sound's switches, the notifications button, the personalized-ads switch, the social network's connect button, a close button, on the popups' canvas) and the
 /// gear drawn on the buttons that open it.
 /// </summary>
 public static class SettingsPopupScene
@@ -38,22 +38,24 @@ public static class SettingsPopupScene
     public const string PersonalizedAdsKey = "ui/settings/personalizedAds";
     public const string PersonalizedAdsToggleName = "PersonalizedAds";
 
-    public static readonly Vector2 PanelSize = new(860f, 1300f);
+    public static readonly Vector2 PanelSize = new(860f, 1420f);
     public static readonly Vector2 GearSize = new(120f, 120f);
     public static readonly Vector2 GearMargin = new(28f, 28f);
 
     // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
     private static readonly Vector2 s_titleSize = new(780f, 110f);
-    private static readonly Vector2 s_titleOffset = new(0f, 490f);
-    private static readonly Vector2 s_closeOffset = new(0f, -560f);
+    private static readonly Vector2 s_titleOffset = new(0f, 550f);
+    private static readonly Vector2 s_closeOffset = new(0f, -625f);
+    private static readonly Vector2 s_socialOffset = new(0f, -490f);
+    private static readonly Vector2 s_socialButtonSize = new(400f, 100f);
     private static readonly Vector2 s_serviceButtonSize = new(340f, 100f);
     private static readonly Vector2 s_languageSize = new(700f, 70f);
     private static readonly Vector2 s_languageButtonSize = new(340f, 120f);
     private static readonly Vector2 s_gearToothSize = new(22f, 22f);
     private static readonly Vector2 s_gearWheelSize = new(64f, 64f);
     private static readonly Vector2 s_gearHoleSize = new(26f, 26f);
-    private const float ContentTop = 365f;
-    private const float ServiceButtonsY = -325f;
+    private const float ContentTop = 425f;
+    private const float ServiceButtonsY = -265f;
     private const float ServiceButtonsSpacing = 360f;
     private const float AdsConsentDrop = 110f;
     private const float LanguageDrop = 95f;
@@ -88,6 +90,7 @@ public static class SettingsPopupScene
         Localized(UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset), TitleKey);
         AuthorContent(window.Transform, ContentTop);
         AuthorServiceButtons(window.Transform, ServiceButtonsY);
+        SignInButtonTemplates.AddSettingsButton(window.Transform, s_socialOffset, s_socialButtonSize);
 
         var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Danger, s_closeOffset, UiLook.ButtonSize);
         Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);

@@ -1,0 +1,5 @@
+namespace Quillfen.Cloud.States;
+
+public sealed class SendEmailCloudState : BaseCloudState
+{
+}
