@@ -13,7 +13,8 @@ public sealed partial class FacebookManager
     {
         var standIn = (SocialNetworkStandIn)_network!;
         var gui = World.Gui;
-        gui.Label("Social network: " + (standIn.IsInitialized ? "initialised" : "not initialised") + (standIn.IsLoggedIn ? ", logged in as " + UserID : ", logged out"));
+        gui.Label("Social network: " + (standIn.IsInitialized ? "initialised" : "not initialised"));
+        gui.Label(standIn.IsLoggedIn ? "Logged in as " + UserID : "Logged out");
         gui.Label("Backend: " + (standIn.BackendUrl ?? "none (offline: a local test user)"));
         gui.Label("Social log-in answer: " + standIn.Answer);
         foreach (var answer in Enum.GetValues<SocialLoginResult>())
@@ -46,10 +47,16 @@ public sealed partial class FacebookManager
         }
 
         var selected = standIn.SelectedTestUserId;
-        gui.Label("Test user: " + (selected.Length == 0 ? "the first listed" : selected) + (_testUsersError.Length == 0 ? string.Empty : " (" + _testUsersError + ")"));
+        var chosen = standIn.TestUsers.FirstOrDefault(u => u.Id == selected);
+        gui.Label("Next log-in: " + (selected.Length == 0 ? "the first test user" : chosen?.Name ?? selected));
+        if (_testUsersError.Length > 0)
+        {
+            gui.Label(_testUsersError);
+        }
+
         foreach (var user in standIn.TestUsers)
         {
-            if (gui.Button("Log in as " + user.Name + " (" + user.Id + ")"))
+            if (gui.Button("As " + user.Name))
             {
                 standIn.SelectedTestUserId = user.Id;
             }
