@@ -32,7 +32,7 @@ public interface IBackendStore : IAsyncDisposable
 
     Task SetBannedAsync(string playerId, bool isBanned, CancellationToken cancellation);
 
-    /// <summary>Marks the account deleted, drops its identities and files and revokes its tokens.</summary>
+    /// <summary>Marks the account deleted, drops its files and revokes its tokens; its identities stay and still name it.</summary>
     Task MarkDeletedAsync(string playerId, CancellationToken cancellation);
 
     Task SetDisplayNameAsync(string playerId, string displayName, CancellationToken cancellation);

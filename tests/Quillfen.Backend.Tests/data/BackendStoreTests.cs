@@ -394,7 +394,7 @@ public abstract class BackendStoreTests : IAsyncLifetime
     }
 
     [SkippableFact]
-    public async Task A_deleted_account_loses_its_identities_files_and_tokens_and_its_identity_can_start_anew()
+    public async Task A_deleted_account_loses_its_files_and_tokens_keeps_naming_its_identities_and_an_unlinked_one_can_start_anew()
     {
         var store = await StoreAsync();
         var account = await store.CreateAccountAsync("CustomId", "device", s_now, default);
@@ -407,10 +407,11 @@ public abstract class BackendStoreTests : IAsyncLifetime
         var deleted = await store.FindAccountAsync(account.PlayerId, default);
         Assert.True(deleted!.IsDeleted);
         Assert.True(deleted.TokenGeneration > account.TokenGeneration);
-        Assert.Empty(await store.GetIdentitiesAsync(account.PlayerId, default));
+        Assert.Equal(2, (await store.GetIdentitiesAsync(account.PlayerId, default)).Count);
         Assert.Null(await store.ReadFileAsync(account.PlayerId, "saves.zip", default));
         Assert.Empty((await store.ListFilesAsync(account.PlayerId, default)).Files);
-        Assert.Null(await store.FindAccountByIdentityAsync("Facebook", "user-1", default));
+        Assert.True((await store.FindAccountByIdentityAsync("Facebook", "user-1", default))!.IsDeleted);
+        Assert.True(await store.UnlinkIdentityAsync(account.PlayerId, "CustomId", "device", default));
         var fresh = await store.CreateAccountAsync("CustomId", "device", s_now, default);
         Assert.NotEqual(account.PlayerId, fresh.PlayerId);
         Assert.Equal(0, fresh.ProfileVersion);

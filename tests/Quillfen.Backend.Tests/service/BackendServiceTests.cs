@@ -190,7 +190,7 @@ public abstract class BackendServiceTests
     }
 
     [SkippableFact]
-    public async Task DeleteAccount_deletes_the_account_its_files_and_identities_and_revokes_its_tokens()
+    public async Task DeleteAccount_deletes_the_account_and_its_files_revokes_its_tokens_and_its_identity_learns_it()
     {
         var client = Client;
         var device = "device-" + Guid.NewGuid().ToString("N");
@@ -204,14 +204,14 @@ public abstract class BackendServiceTests
         var account = await client.Server.ReadAccountAsync(player.PlayerId);
         Assert.True(account.IsDeleted);
         Assert.Empty(account.Files);
-        Assert.Null(account.AccountInfo.CustomId);
         (await client.ListAsync(player)).AssertError(HttpStatusCode.Unauthorized, BackendErrorCodes.EntityTokenRevoked);
 
-        // The device's identity went with the account: it finds no account, and may start a new one.
-        (await client.SignInAsync(IdentityKinds.CustomId, device, create: false)).AssertError(HttpStatusCode.NotFound, BackendErrorCodes.AccountNotFound);
+        // The device's identity still names the deleted account until a new one takes it over.
+        (await client.SignInAsync(IdentityKinds.CustomId, device, create: false)).AssertError(HttpStatusCode.NotFound, BackendErrorCodes.AccountDeleted);
         var fresh = (await client.SignInAsync(IdentityKinds.CustomId, device, create: true)).Ok;
         Assert.NotEqual(player.PlayerId, fresh.PlayerId);
         Assert.Equal(0, (await client.ListAsync(fresh)).Ok.ProfileVersion);
+        Assert.Equal(fresh.PlayerId, (await client.SignInAsync(IdentityKinds.CustomId, device, create: false)).Ok.PlayerId);
     }
 
     [SkippableFact]
