@@ -356,13 +356,28 @@ public sealed class SceneRosterTests
     private static T Service<T>(SceneObject parent)
         where T : Component, new() => new SceneObject(typeof(T).Name, parent.Transform).AddComponent<T>();
 
+    private static bool IsBelow(SceneObject item, SceneObject ancestor)
+    {
+        for (var parent = item.Transform.Parent; parent is not null; parent = parent.Parent)
+        {
+            if (parent == ancestor.Transform)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Each service of the roster is the component the composer made for it under the main root.</summary>
     private static void AssertFound(SceneContext context, RosterInstaller roster)
     {
         var main = SceneUtils.FindSceneRoot(context.SceneObject.Scene!, SceneRootType.Main)!;
         foreach (var entry in roster.Services)
         {
-            var expected = main.SceneObject.GetComponentsInChildren<Component>(includeInactive: true).Single(entry.Service!.IsInstanceOfType);
+            // A service may carry helpers of its own type below it (a resolver per conflict type): the outermost is the service.
+            var found = main.SceneObject.GetComponentsInChildren<Component>(includeInactive: true).Where(entry.Service!.IsInstanceOfType).ToList();
+            var expected = Assert.Single(found, c => !found.Any(other => other != c && IsBelow(c.SceneObject, other.SceneObject)));
             Assert.Same(expected, context.Container.Resolve(entry.Contract!, entry.Id));
         }
     }

@@ -44,8 +44,6 @@ public sealed class CoreInstaller : BaseSceneInstaller
         base.Declare(roster);
 
         roster.Service<TimeSystem>();
-        // The social network's manager is the account the cheat panel checks: its user id once logged in.
-        roster.Bind(c => c.BindFromResolve<ICheatAuthenticationProvider, Quillfen.Services.Social.FacebookManager>());
         roster.Service<BaseCheatPanel, Match3CheatPanel>(p => p.Configure(p.World.Assets.Load<CheatPanelSettings>(CheatPanelSettings.Path)));
         roster.Service<DebugStatesSystem>();
         roster.Service<DevInfoProvider>();
@@ -88,6 +86,8 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<SignInWithAppleManager>();
         roster.Service<SignInWithAppleController>();
         roster.Service<Quillfen.Services.Social.FacebookManager>(m => m.Configure(m.World.Assets.Load<Quillfen.Services.Social.FacebookSettings>(Quillfen.Services.Social.FacebookSettings.ContentPath)));
+        // The social network's manager is the account the cheat panel checks: its user id once logged in.
+        roster.Bind(c => c.BindFromResolve<ICheatAuthenticationProvider, Quillfen.Services.Social.FacebookManager>());
         roster.Service<Quillfen.Services.Social.SocialProfileInventoryExchangeSystem>();
         roster.Bind(c => c.BindNewInstance<WebRequestProcessEventsAnalyticsSender>());
 
