@@ -108,11 +108,13 @@ public sealed class ShopPurchaseTests
         pack.TryPurchase(GamePlace.Bank);
         Assert.Equal(100, coins.Count);
 
+        // The net worth's receipts price each item given by its own pack, so those packs have instances by now.
+        var instances = global.Container.Resolve<ProductPackInstanceContainer>().GetInstances<ProductPack.Instance>().Count;
         Assert.IsType<StorePaymentStandIn>(host.Project.Container.Resolve<IStorePayments>()).Answer = StorePurchaseResult.Cancelled;
         var moneyPack = PackOf(global, ProductPacksRoster.MoneyPackPath);
         moneyPack.TryPurchase(GamePlace.Bank);
         host.Step(3);
         Assert.Equal(100, coins.Count);
-        Assert.Equal(3, global.Container.Resolve<ProductPackInstanceContainer>().GetInstances<ProductPack.Instance>().Count);
+        Assert.Equal(instances, global.Container.Resolve<ProductPackInstanceContainer>().GetInstances<ProductPack.Instance>().Count);
     }
 }
