@@ -13,13 +13,13 @@ public sealed class CheatPanelSceneTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void Until_the_social_log_in_answers_no_account_is_there_so_the_hold_opens_nothing_but_the_debug_key_does()
+    public void Until_the_social_log_in_answers_the_social_account_is_no_tester_so_the_hold_opens_nothing_but_the_debug_key_does()
     {
         using var run = new SharedScenesRun(_folder, new FakeDeviceClock());
         var level = run.LoadLevel();
         var world = run.Host.World;
         var panel = level.Container.Resolve<BaseCheatPanel>();
-        Assert.IsType<DefaultCheatAuthenticationProvider>(level.Container.Resolve<ICheatAuthenticationProvider>());
+        Assert.IsType<Quillfen.Services.Social.FacebookManager>(level.Container.Resolve<ICheatAuthenticationProvider>());
         var settings = world.Assets.Load<CheatPanelSettings>(CheatPanelSettings.Path);
         Assert.Equal((0.1f, 1f), (panel.ActiveHeight, panel.LongTapTimeout));
         Assert.Equal((2732, 1536), (settings.ReferenceResolution.X, settings.ReferenceResolution.Y));
