@@ -130,13 +130,16 @@ public sealed class HttpBackendClientTests : IDisposable
     {
         _run.SignIn();
         _run.Server.Answer("/file/listFiles", """{"Code":1336,"Message":"expired"}""", 401);
-        _run.Client.ListFiles(s_entity, _run.Result<BackendFileList>("listed"), _run.Error("list"));
+        BackendError? refused = null;
+        _run.Client.ListFiles(s_entity, _run.Result<BackendFileList>("listed"), _run.Error("list", e => refused = e));
         _run.Client.ForgetCredentials();
         _run.SignIn(BackendClientRun.SignInAnswer.Replace("tok-1", "tok-2", StringComparison.Ordinal));
 
-        _run.Pump(() => _run.Told.Contains("list error"));
+        // The refusal may come while the new sign-in is answered, which clears what was told.
+        _run.Pump(() => refused is not null);
 
-        Assert.Equal(new[] { "list error" }, _run.Told);
+        Assert.Equal(1336, refused!.Code);
+        Assert.DoesNotContain("listed", _run.Told);
         Assert.True(_run.Client.IsSignedIn);
     }
 
