@@ -428,9 +428,19 @@ public sealed class ExecutableTests
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
         }
 
+        // Other tests add and remove level files of their own in the program's content while this one copies it.
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            catch (Exception e) when ((e is FileNotFoundException or DirectoryNotFoundException) && !File.Exists(file))
+            {
+                // Gone since the listing: it was one of those.
+            }
         }
     }
 }
