@@ -4,10 +4,9 @@ using Quillfen.Platforms.Backend;
 namespace Quillfen.Cloud.AuthenticationProviders;
 
 /// <summary>The platform sign-in's account, signed in and linked with its identity token.</summary>
-public sealed class AppleAuthenticationProvider : BaseAuthenticationProvider, IInjectable
+public sealed class AppleAuthenticationProvider : TokenAuthenticationProvider
 {
     private SignInWithAppleManager? _manager;
-    private BackendClient? _backend;
 
     public override string UserId => _manager?.UserId ?? string.Empty;
 
@@ -17,30 +16,17 @@ public sealed class AppleAuthenticationProvider : BaseAuthenticationProvider, II
 
     public override bool IsAuthenticated => _manager is { IsLoggedIn: true };
 
-    public override bool IsAnonymous => false;
-
     public override string ProviderName => "Apple";
 
-    public void InjectDependencies(DependencyContainer container)
+    protected override BackendIdentityKind Kind => BackendIdentityKind.Apple;
+
+    protected override string Token => _manager?.IdentityToken ?? string.Empty;
+
+    public override void InjectDependencies(DependencyContainer container)
     {
-        ArgumentNullException.ThrowIfNull(container);
+        base.InjectDependencies(container);
         _manager = container.ResolveOptional<SignInWithAppleManager>();
-        _backend = container.ResolveOptional<BackendClient>();
     }
 
-    protected override void LoginImpl(Action<BackendSignInResult> resultCallback, Action<BackendError> errorCallback, bool createAccount, bool getAccountInfo) =>
-        Backend.SignIn(Identity, createAccount, getAccountInfo, resultCallback, errorCallback);
-
-    protected override void LinkImpl(Action resultCallback, Action<BackendError> errorCallback, bool forceLink) =>
-        Backend.LinkIdentity(Identity, forceLink, resultCallback, errorCallback);
-
-    protected override void UnlinkImpl(Action resultCallback, Action<BackendError> errorCallback) =>
-        Backend.UnlinkIdentity(BackendIdentityKind.Apple, null, resultCallback, errorCallback);
-
     protected override string? GetUserId(BackendAccountInfo accountInfo) => accountInfo.AppleSubjectId;
-
-    // The token goes to the service only; it is never logged.
-    private BackendIdentity Identity => new(BackendIdentityKind.Apple, _manager?.IdentityToken ?? string.Empty);
-
-    private BackendClient Backend => _backend ?? throw new InvalidOperationException("No backend service is set.");
 }

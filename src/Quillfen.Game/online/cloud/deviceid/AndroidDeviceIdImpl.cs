@@ -1,34 +1,11 @@
-using Quillfen.Frame.Injection;
 using Quillfen.Platforms.Backend;
-using Quillfen.Platforms.Device;
 
 namespace Quillfen.Cloud.DeviceId;
 
 /// <summary>The device's own identifier, read anew at each use, signed in as the Android device kind.</summary>
-public sealed class AndroidDeviceIdImpl : DeviceIdManager.IImpl, IInjectable
+public sealed class AndroidDeviceIdImpl : DeviceIdentifierImpl
 {
-    private IDevicePlatform? _device;
-    private DeviceIdBackendCalls? _calls;
+    protected override BackendIdentityKind Kind => BackendIdentityKind.AndroidDevice;
 
-    public string Id => _device?.DeviceUniqueIdentifier ?? string.Empty;
-
-    public void InjectDependencies(DependencyContainer container)
-    {
-        ArgumentNullException.ThrowIfNull(container);
-        _device = container.ResolveOptional<IDevicePlatform>();
-        _calls = new DeviceIdBackendCalls(container);
-    }
-
-    public void Login(Action<BackendSignInResult> resultCallback, Action<BackendError> errorCallback, bool createAccount, bool infoRequestParameters) =>
-        Calls.Login(BackendIdentityKind.AndroidDevice, Id, resultCallback, errorCallback, createAccount, infoRequestParameters);
-
-    public void Link(Action resultCallback, Action<BackendError> errorCallback, bool forceLink) =>
-        Calls.Link(BackendIdentityKind.AndroidDevice, Id, resultCallback, errorCallback, forceLink);
-
-    public void Unlink(Action resultCallback, Action<BackendError> errorCallback) =>
-        Calls.Unlink(BackendIdentityKind.AndroidDevice, Id, resultCallback, errorCallback);
-
-    public string? GetDeviceId(BackendAccountInfo? accountInfo) => accountInfo?.AndroidDeviceId;
-
-    private DeviceIdBackendCalls Calls => _calls ?? throw new InvalidOperationException("[DeviceIdManager] The implementation was not injected.");
+    public override string? GetDeviceId(BackendAccountInfo? accountInfo) => accountInfo?.AndroidDeviceId;
 }
