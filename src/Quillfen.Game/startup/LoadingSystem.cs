@@ -4,6 +4,7 @@ using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
+using Quillfen.Startup.Bundles;
 
 namespace Quillfen.SceneLoading;
 
@@ -23,6 +24,7 @@ public sealed partial class LoadingSystem : BaseBehaviour, IInjectable, IInitabl
     private LoadingPrioritySystem? _loadingPrioritySystem;
     private LowMemoryNotificationSystem? _lowMemoryNotificationSystem;
     private AssetManager? _assetManager;
+    private AssetBundleManager? _bundleManager;
     private Instantiator? _instantiator;
     private DependencyContainer? _container;
 
@@ -108,6 +110,7 @@ public sealed partial class LoadingSystem : BaseBehaviour, IInjectable, IInitabl
         _lowMemoryNotificationSystem = container.ResolveOptional<LowMemoryNotificationSystem>();
         _instantiator = container.ResolveOptional<Instantiator>();
         _assetManager = container.ResolveOptional<AssetManager>();
+        _bundleManager = container.ResolveOptional<AssetBundleManager>();
     }
 
     public void Init()
@@ -265,6 +268,9 @@ public sealed partial class LoadingSystem : BaseBehaviour, IInjectable, IInitabl
         unloading.DoWhenCompleted(() =>
         {
             BaseSceneLoadingInitiator.Reset();
+
+            // Bundles still held by the run before (the desktop holds all of them) go with it, not as a leak.
+            _bundleManager?.UnloadAllBundles();
             ProjectContext.DisposeContextOf(world);
             var entry = world.Scenes.LoadSceneAsync(0, LoadSceneMode.Single);
             entry.Completed += _ => world.Scenes.UnloadUnusedAssets();

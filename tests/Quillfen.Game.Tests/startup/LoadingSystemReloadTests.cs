@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.SceneLoading;
+using Quillfen.Startup.Bundles;
 using Quillfen.Testing;
 using static Quillfen.Game.Tests.Startup.SceneTreeRun;
 using Screen = Quillfen.SceneLoading.LoadingSystem.LoadingScreenType;
@@ -15,6 +16,8 @@ namespace Quillfen.Game.Tests.Startup;
 /// </summary>
 public sealed class LoadingSystemReloadTests : IDisposable
 {
+    private const string LevelsBundle = "match-levels";
+
     private readonly SceneTreeRun _run;
     private int _entryBuilds;
 
@@ -83,6 +86,34 @@ public sealed class LoadingSystemReloadTests : IDisposable
         Assert.Single(_run.Host.World.Scenes.Scenes, s => s.Name == "S");
         Assert.DoesNotContain(_run.Host.World.Scenes.Scenes, s => s.Name == LoadingSystem.SceneTreeLoader.LoaderSceneName);
         _run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_reload_unloads_the_bundles_still_held_by_the_run_before_without_calling_them_a_leak_which_a_plain_disposal_still_does()
+    {
+        StartGame();
+
+        // The desktop holds its packaged bundles for the whole process, across reloads, as this handle does.
+        var held = _run.Host.Project.Container.Resolve<AssetBundleManager>().LoadBundle(LevelsBundle);
+        _run.Host.RunUntil(() => held.LoadProcess!.IsCompleted, 60);
+        Assert.Contains(_run.Host.World.Bundles.LoadedBundles, b => b.Name == LevelsBundle);
+
+        var oldLoading = _run.Loading;
+        oldLoading.ReloadGame();
+        _run.Host.RunUntil(() => NewLoading(oldLoading)?.IsSceneActive(Ref("S")) == true, 120);
+        Assert.Empty(_run.Host.World.Bundles.LoadedBundles);
+
+        // Letting go of a handle of the run before, as the desktop does on its way out, lets go of nothing new.
+        var newManager = _run.Host.Project.Container.Resolve<AssetBundleManager>();
+        var heldAgain = newManager.LoadBundle(LevelsBundle);
+        _run.Host.RunUntil(() => heldAgain.LoadProcess!.IsCompleted, 60);
+        held.Dispose();
+        Assert.True(newManager.IsBundleLoaded(LevelsBundle));
+        _run.Host.AssertNoErrors();
+
+        // Outside a reload, a bundle still loaded when the project goes is a leak.
+        ProjectContext.DisposeContextOf(_run.Host.World);
+        _run.Host.AssertError("Bundle " + LevelsBundle + " was not unloaded before reset.");
     }
 
     [Fact]

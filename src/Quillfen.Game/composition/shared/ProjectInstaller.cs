@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Utils;
@@ -27,6 +28,8 @@ public sealed class ProjectInstaller : RosterInstaller
 {
     /// <summary>The access group of the key chain the game's ids are kept in.</summary>
     public const string KeyChainAccessGroup = "quillfen.shared";
+
+    private static readonly ConditionalWeakTable<World, Quillfen.Platforms.Social.SocialNetworkStandIn> s_socialNetworks = new();
 
     /// <summary>One file per save group, named after it, in the group's order.</summary>
     public static GroupPathes StandardPathes()
@@ -84,7 +87,9 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Bind(c => c.BindInstance<IStorePayments>(new StorePaymentStandIn(World.MainThread, World.Preferences, World.Time)));
         // Ids that outlive the saves and the preferences (a progress reset keeps them); the file holds no credential.
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Keychain.IKeyChain>(new Quillfen.Platforms.Keychain.FileKeyChain(World.Paths.PersistentDataPath, KeyChainAccessGroup, World.Log)));
-        roster.Bind(c => c.BindInstance<Quillfen.Platforms.Social.ISocialNetwork>(new Quillfen.Platforms.Social.SocialNetworkStandIn(World.MainThread, World.Preferences, backendUrl: BackendTemplates.BaseUrl(World), World.Log)));
+        // The SDK is native and keeps its session through the game's own reload, so its stand-in is one per world.
+        var socialNetwork = s_socialNetworks.GetValue(World, world => new Quillfen.Platforms.Social.SocialNetworkStandIn(world.MainThread, world.Preferences, backendUrl: BackendTemplates.BaseUrl(world), world.Log));
+        roster.Bind(c => c.BindInstance<Quillfen.Platforms.Social.ISocialNetwork>(socialNetwork));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Mail.IMailComposer>(new Quillfen.Platforms.Mail.OutboxMailComposer(Path.Combine(World.Paths.PersistentDataPath, Quillfen.Platforms.Mail.OutboxMailComposer.FolderName), World.Log)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Competitions.ICompetitionsBackend>(new Quillfen.Platforms.Competitions.CompetitionsStandIn(World.MainThread, World.Preferences, () => TimeSystem.UtcNow)));
 

@@ -241,6 +241,18 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
         StreamingAssetsFolder = null;
     }
 
+    /// <summary>
+    /// Unloads every bundle, loaded or loading, whoever still holds it: a reload of the game starts over with none,
+    /// and a handle of the run before lets go of nothing once its bundle is gone.
+    /// </summary>
+    public void UnloadAllBundles()
+    {
+        foreach (var bundle in _bundles.Values)
+        {
+            bundle.Unload();
+        }
+    }
+
     public void Dispose()
     {
         if (_isDisposed)
