@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Net.Http.Json;
 using Quillfen.Backend.Contract;
 using Quillfen.Cloud;
 using Quillfen.Composition;
@@ -162,6 +163,36 @@ public sealed class CloudServiceTests : IAsyncLifetime
         Assert.Equal(1, shown);
     }
 
+    [Fact]
+    public async Task An_archive_of_a_newer_game_on_the_account_is_not_taken_and_nothing_is_uploaded_over_it()
+    {
+        using var first = new CloudServiceRun(_service.BaseAddress);
+        ReachAccount(first);
+        var playerId = first.Manager.PlayFabId;
+        var deviceId = first.Manager.DeviceIdAuthenticationProvider!.UserId;
+        using var secondFolder = new TemporarySaveFolder();
+        foreach (var keyChain in Directory.GetFiles(first.Folder, "keychain.*.json"))
+        {
+            File.Copy(keyChain, Path.Combine(secondFolder.Path, Path.GetFileName(keyChain)));
+        }
+
+        // A newer game on another computer of the account uploads over it.
+        var newer = ArchiveWithVersion("99.0.0");
+        await UploadAsync(deviceId, 1, newer);
+
+        using var second = new CloudServiceRun(_service.BaseAddress, secondFolder.Path);
+        second.RunUntil(() => second.Logs.Any(l => l.Contains("newer version of the game", StringComparison.Ordinal)));
+        second.WinLevel();
+        second.Scenes.Host.Step(120);
+
+        Assert.Null(second.Manager.ServerSave);
+        Assert.Equal(ConflictType.ProfileVersion, second.Manager.ConflictType);
+        Assert.Equal(0, second.Uploads);
+        var account = await _service.ReadAccountAsync(playerId);
+        Assert.Equal(2, account.ProfileVersion);
+        Assert.Equal(newer, Convert.FromBase64String(Assert.Single(account.Files).ContentBase64));
+    }
+
     private static void LogInToSocialNetwork(CloudServiceRun run)
     {
         run.Scenes.Global.Container.Resolve<Quillfen.Services.Social.FacebookManager>().Login();
@@ -173,6 +204,35 @@ public sealed class CloudServiceTests : IAsyncLifetime
         run.Manager.EnableAccountCreation();
         run.WinLevel();
         run.RunUntil(() => run.Uploads == 1);
+    }
+
+    private static byte[] ArchiveWithVersion(string version)
+    {
+        using var bytes = new MemoryStream();
+        using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            using var writer = new StreamWriter(archive.CreateEntry("Version.json").Open());
+            writer.Write("{\"version\":\"" + version + "\"}");
+        }
+
+        return bytes.ToArray();
+    }
+
+    /// <summary>One save cycle of another computer signed in with the device's identity.</summary>
+    private async Task UploadAsync(string deviceId, int expectedVersion, byte[] archive)
+    {
+        using var signIn = await _service.PostAsync(BackendRoutes.SignIn, new SignInRequest(new IdentityDto(IdentityKinds.CustomId, deviceId), false, false));
+        var player = (await signIn.EnsureSuccessStatusCode().Content.ReadFromJsonAsync<SignInResponse>(BackendJsonOptions.Default))!;
+        string[] names = ["saves.zip"];
+        using var begin = await _service.PostAsync(BackendRoutes.BeginUploads, new BeginUploadsRequest(player.Entity, names, expectedVersion), player.EntityToken);
+        var address = Assert.Single((await begin.EnsureSuccessStatusCode().Content.ReadFromJsonAsync<BeginUploadsResponse>(BackendJsonOptions.Default))!.Uploads).UploadUrl;
+        using (var put = await _service.Http.PutAsync(address, new ByteArrayContent(archive)))
+        {
+            put.EnsureSuccessStatusCode();
+        }
+
+        using var finish = await _service.PostAsync(BackendRoutes.FinishUploads, new FinishUploadsRequest(player.Entity, names, expectedVersion), player.EntityToken);
+        finish.EnsureSuccessStatusCode();
     }
 
     private static int CurrentIndex(AdminAccountResponse account)
