@@ -89,6 +89,45 @@ public sealed class BackendSchema
                 expires_ticks BIGINT NOT NULL)
             """,
         ]),
+        // The social stand-in's graph: who is whose friend, and the app requests each user has not deleted yet
+        // (one row per receiver, as each receiver deletes its own).
+        new SchemaStep(2,
+        [
+            """
+            CREATE TABLE social_friendships (
+                user_id TEXT NOT NULL REFERENCES social_users (user_id),
+                friend_id TEXT NOT NULL REFERENCES social_users (user_id),
+                PRIMARY KEY (user_id, friend_id))
+            """,
+            """
+            CREATE TABLE social_app_requests (
+                request_id TEXT PRIMARY KEY,
+                from_user_id TEXT NOT NULL REFERENCES social_users (user_id),
+                to_user_id TEXT NOT NULL REFERENCES social_users (user_id),
+                title TEXT NOT NULL,
+                message TEXT NOT NULL,
+                data TEXT NULL,
+                created_ticks BIGINT NOT NULL)
+            """,
+            "CREATE INDEX social_app_requests_by_receiver ON social_app_requests (to_user_id, created_ticks)",
+        ]),
+        // Cloud messages waiting for a player. The version rises whenever the pending set changes; a fetch stamps
+        // what it hands out with the version it answers, and a consume removes what was handed out at or before the
+        // version the client names.
+        new SchemaStep(3,
+        [
+            "ALTER TABLE accounts ADD COLUMN message_version BIGINT NOT NULL DEFAULT 0",
+            """
+            CREATE TABLE cloud_messages (
+                player_id TEXT NOT NULL REFERENCES accounts (player_id),
+                message_id TEXT NOT NULL,
+                envelope TEXT NOT NULL,
+                is_instant INTEGER NOT NULL DEFAULT 0,
+                delivered_version BIGINT NULL,
+                created_ticks BIGINT NOT NULL,
+                PRIMARY KEY (player_id, message_id))
+            """,
+        ]),
     ]);
 
     public IReadOnlyList<SchemaStep> Steps { get; }

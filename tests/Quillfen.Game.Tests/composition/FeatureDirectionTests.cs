@@ -114,6 +114,7 @@ public sealed partial class FeatureDirectionTests
         ("Quillfen.SocialNetworking", Tier.Features, "online"),
         ("Quillfen.Messaging", Tier.Features, "online"),
         ("Quillfen.Cloud", Tier.Features, "online"),
+        ("Quillfen.Facebook", Tier.Features, "online"),
 
         ("Quillfen.Composition", Tier.Composition, null),
         ("Quillfen.Match3", Tier.Composition, null),

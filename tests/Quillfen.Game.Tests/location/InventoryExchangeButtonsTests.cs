@@ -31,7 +31,7 @@ public sealed class InventoryExchangeButtonsTests : IDisposable
     {
         var lives = _run.Global.Container.Resolve<CountedItem?>(GlobalInstaller.LivesId)!;
         var reward = CountedItemFixedReward.Create("OneLife", lives, 1);
-        var friend = new SocialProfile("friend-1", "Ada");
+        var friend = new SocialProfile("friend-1", "Ada", true, null, null);
         var instantiator = _run.Global.Container.Resolve<Instantiator>();
 
         foreach (var kind in new[] { typeof(ShowAskItemPopupButton), typeof(ShowSendItemPopupButton) })

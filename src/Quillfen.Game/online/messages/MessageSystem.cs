@@ -4,6 +4,10 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.Global.UI.Dialogs;
+using Quillfen.Messaging.Filtering;
+using Quillfen.Services.Social;
+using Quillfen.SocialNetworking;
 
 namespace Quillfen.Messaging;
 
@@ -20,6 +24,7 @@ public sealed class MessageSystem : BaseBehaviour, IInjectable, IInitable, ISync
     private SaveGroup? _saveGroup;
     private Instantiator? _instantiator;
     private ISynchronizationFactory<IMessage>? _factory;
+    private SocialProfilesSystem? _socialProfilesSystem;
 
     public event Action<IMessage>? MessageAdded;
 
@@ -34,7 +39,17 @@ public sealed class MessageSystem : BaseBehaviour, IInjectable, IInitable, ISync
         _saveGroup = container.ResolveOptional<SaveGroup?>();
         _instantiator = container.Resolve<Instantiator>();
         _factory = container.ResolveOptional<MessageSynchronizationFactory>();
+        _socialProfilesSystem = container.ResolveOptional<SocialProfilesSystem>();
     }
+
+    /// <summary>The character whose profile sends the messages that have no other sender.</summary>
+    public CharacterData? DefaultMessagesSenderCharacter { get; set; }
+
+    /// <summary>The default sender's profile; <see cref="SocialProfile.Invalid"/> when nobody has its name.</summary>
+    public SocialProfile DefaultMessagesSender =>
+        DefaultMessagesSenderCharacter is { } character && _socialProfilesSystem is not null
+            ? _socialProfilesSystem.FindProfile(character.Name)
+            : SocialProfile.Invalid;
 
     public void Init() => _saveGroup?.RegisterSynchronizable(SaveId, this);
 
@@ -61,6 +76,26 @@ public sealed class MessageSystem : BaseBehaviour, IInjectable, IInitable, ISync
         {
             MessageRemoved?.Invoke(message);
         }
+    }
+
+    /// <summary>Clears <paramref name="result"/>, then lets the filter add the messages that pass, in list order.</summary>
+    public void Filter(MessageFilter filter, ICollection<IMessage> result)
+    {
+        ArgumentNullException.ThrowIfNull(filter);
+        ArgumentNullException.ThrowIfNull(result);
+        result.Clear();
+        filter.Apply(_messages, result);
+    }
+
+    /// <summary>
+    /// Writes the message as an envelope {"Factory", "Object"} under <paramref name="messageId"/>, or reads the envelope
+    /// there into a new message; an absent key leaves the message as it was.
+    /// </summary>
+    public void SyncMessage(State state, string messageId, ref IMessage? message)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(messageId);
+        state.SyncObject(messageId, ref message, _factory ?? throw new InvalidOperationException("Messages are written through the message factory; none was bound."));
     }
 
     public void Sync(State state)
