@@ -10,6 +10,7 @@ public sealed partial class MessageSynchronizationFactory
 {
     public const string RewardsMessageKey = "RewardsMessage";
     public const string CharacterRewardsMessageKey = "CharacterRewardsMessage";
+    public const string AskRewardsMessageKey = "AskRewardsMessage";
 
     /// <summary>The table from save key to message class; envelopes travel between clients, so the keys stay fixed.</summary>
     public KeyRewardList? KeyTypes
@@ -22,6 +23,7 @@ public sealed partial class MessageSynchronizationFactory
     {
         { RewardsMessageKey, new DrawableMessageType(typeof(RewardsMessage)) },
         { CharacterRewardsMessageKey, new DrawableMessageType(typeof(CharacterRewardsMessage)) },
+        { AskRewardsMessageKey, new DrawableMessageType(typeof(AskRewardsMessage)) },
     };
 
     protected override IMessage? Instantiate(Instantiator instantiator, Type type)
