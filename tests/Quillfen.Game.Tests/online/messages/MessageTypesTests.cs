@@ -4,6 +4,7 @@ using Quillfen.Core.Nodes;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Game.Tests.Economy.Inventory;
+using Quillfen.Game.Tests.Services.Social;
 using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards;
@@ -157,6 +158,35 @@ public sealed class MessageTypesTests : IDisposable
         var error = Assert.Throws<InvalidOperationException>(() => Inbox.SyncMessage(state, "0", ref message));
         Assert.Contains("Invalid object node with id 0", error.Message, StringComparison.Ordinal);
         Assert.Null(message);
+    }
+
+    [Theory]
+    [InlineData("", false, true)]
+    [InlineData("", true, false)]
+    [InlineData("The dialog failed.", false, false)]
+    public void An_invite_opens_the_dialog_with_its_texts_and_goes_only_when_friends_were_invited(string error, bool cancelled, bool removed)
+    {
+        using var social = new SocialWorld();
+        social.StartInitialized();
+        var container = new DependencyContainer(new[] { _run.Global.Container });
+        container.AddBinding(typeof(FacebookManager), new InstanceBinding(social.Manager, null));
+        var invite = new FacebookInviteMessage();
+        invite.InjectDependencies(container);
+        Inbox.Add(invite);
+        Assert.False(invite.CanBeConsumed);
+        social.Network.AccessToken = new Quillfen.Platforms.Social.SocialAccessToken("t", "player", DateTime.MaxValue);
+        Assert.True(invite.CanBeConsumed);
+
+        invite.Consume();
+        var localization = _run.Global.Container.Resolve<Quillfen.Ui.Localization.LocalizationSystem>();
+        var texts = localization.Localize(FacebookInviteMessageAsset.DefaultTitleKey) + "|" + localization.Localize(FacebookInviteMessageAsset.DefaultMessageKey);
+        Assert.Equal("AppRequest " + texts + "|anyone|" + FacebookInviteMessage.InviteData, Assert.Single(social.Network.Calls));
+        Assert.Contains(invite, Inbox.Messages);
+        Assert.DoesNotContain(FacebookInviteMessageAsset.DefaultTitleKey, texts, StringComparison.Ordinal);
+
+        social.Network.PendingAnswers.Single()(new Quillfen.Platforms.Social.SocialResult(error, cancelled, null, null));
+
+        Assert.Equal(removed, !Inbox.Messages.Contains(invite));
     }
 
     private Instantiator Instantiator => _run.Global.Container.Resolve<Instantiator>();
