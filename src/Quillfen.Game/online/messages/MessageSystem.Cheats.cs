@@ -54,16 +54,32 @@ public sealed partial class MessageSystem
 
         foreach (var drawable in _drawables.ToList())
         {
-            var row = gui.ReserveRow(drawable.GetGUIHeight(rect, skin));
-            gui.BeginArea(row);
-            try
-            {
-                drawable.DrawGUI(row, skin);
-            }
-            finally
-            {
-                gui.EndArea();
-            }
+            DrawInRow(drawable, rect, skin, gui);
+        }
+    }
+
+    /// <summary>
+    /// Draws a drawer inside a row of the height it asks for. Its height counts the gap below each of its own rows, so
+    /// the row itself gives up the gap that follows it; a drawer that asks for nothing takes no row.
+    /// </summary>
+    internal static void DrawInRow(ICheatPanelDrawable drawable, GuiRect rect, GuiSkin skin, ImmediateGui gui)
+    {
+        var height = drawable.GetGUIHeight(rect, skin);
+        if (height <= 0f)
+        {
+            drawable.DrawGUI(rect with { Height = 0f }, skin);
+            return;
+        }
+
+        var row = gui.ReserveRow(MathF.Max(0f, height - gui.Skin.Spacing));
+        gui.BeginArea(row);
+        try
+        {
+            drawable.DrawGUI(row, skin);
+        }
+        finally
+        {
+            gui.EndArea();
         }
     }
 }

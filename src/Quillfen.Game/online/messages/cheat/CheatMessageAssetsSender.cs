@@ -75,16 +75,7 @@ public sealed class CheatMessageAssetsSender : BaseBehaviour, ICheatPanelDrawabl
         ArgumentNullException.ThrowIfNull(skin);
         foreach (var reward in _countedItemRewardsInstances)
         {
-            var row = World.Gui.ReserveRow(reward.GetGUIHeight(rect, skin));
-            World.Gui.BeginArea(row);
-            try
-            {
-                reward.DrawGUI(row, skin);
-            }
-            finally
-            {
-                World.Gui.EndArea();
-            }
+            MessageSystem.DrawInRow(reward, rect, skin, World.Gui);
         }
 
         foreach (var letter in Letters.ToList())
