@@ -126,7 +126,7 @@ public sealed class FacebookAvatarLoadProcess : BaseLoadAssetProcess<Sprite>, II
 
             if (_isDisposed)
             {
-                EngineObject.Destroy(texture);
+                EngineObject.DestroyImmediate(texture);
                 yield break;
             }
 
@@ -222,9 +222,10 @@ public sealed class FacebookAvatarLoadProcess : BaseLoadAssetProcess<Sprite>, II
             return;
         }
 
-        // The texture was made for this sprite alone.
-        EngineObject.Destroy(_sprite.Texture);
-        EngineObject.Destroy(_sprite);
+        // The texture was made for this sprite alone. Neither is in a scene, so nothing waits for the frame's end;
+        // a holder's disposal may come from any scene's code, with another world current or none.
+        EngineObject.DestroyImmediate(_sprite.Texture);
+        EngineObject.DestroyImmediate(_sprite);
         _sprite = null;
     }
 

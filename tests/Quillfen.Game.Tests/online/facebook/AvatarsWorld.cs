@@ -21,15 +21,18 @@ internal sealed class AvatarsWorld : IDisposable
     private readonly DependencyContainer _container = new(null);
     private readonly HttpClientWebRequestFactory _web;
 
-    public AvatarsWorld(string? dataFolder = null, HttpMessageHandler? web = null)
+    /// <param name="network">Makes the social SDK in the host's world; by default <see cref="Network"/>, answered by hand.</param>
+    /// <param name="web">What answers the web requests; by default <see cref="Pictures"/>.</param>
+    public AvatarsWorld(Func<World, ISocialNetwork>? network = null, HttpMessageHandler? web = null)
     {
-        Host = new GameTestHost(dataFolder);
+        Host = new GameTestHost();
         Host.World.Log.WriteToConsole = false;
         Bind(new SceneObject(Host.World, "Lifetime").AddComponent<ObjectLifetimeHandler>());
         var instantiator = new Instantiator();
         instantiator.InjectDependencies(_container);
         Bind(instantiator);
-        Bind<ISocialNetwork>(Network);
+        SocialNetwork = network?.Invoke(Host.World) ?? Network;
+        Bind(SocialNetwork);
         _web = new HttpClientWebRequestFactory(Host.World.MainThread, web ?? Pictures);
         Bind<IWebRequestFactory>(_web);
         Facebook = new SceneObject(Host.World, nameof(FacebookManager)).AddComponent<FacebookManager>();
@@ -44,6 +47,8 @@ internal sealed class AvatarsWorld : IDisposable
     public GameTestHost Host { get; }
 
     public FakeSocialNetwork Network { get; } = new();
+
+    public ISocialNetwork SocialNetwork { get; }
 
     public PictureHandler Pictures { get; } = new();
 
@@ -98,4 +103,6 @@ internal sealed class AvatarsWorld : IDisposable
 
     private void Bind<T>(T instance)
         where T : notnull => _container.AddBinding(typeof(T), new InstanceBinding(instance, null));
+
+    private void Bind(ISocialNetwork network) => _container.AddBinding(typeof(ISocialNetwork), new InstanceBinding(network, null));
 }
