@@ -36,7 +36,7 @@ public static class SocialPictureEndpoints
     /// A size from the query: absent gives <paramref name="fallback"/>, a larger one than the maker makes is capped,
     /// anything but a positive whole number is refused.
     /// </summary>
-    public static int Size(string? text, int fallback, string what)
+    private static int Size(string? text, int fallback, string what)
     {
         if (string.IsNullOrEmpty(text))
         {
