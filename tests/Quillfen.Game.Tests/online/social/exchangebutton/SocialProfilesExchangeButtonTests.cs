@@ -9,7 +9,7 @@ using Quillfen.SocialNetworking.UI;
 using Quillfen.SocialNetworking.UI.ExchangeButton;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Online.Social.ExchangeButton;
+namespace Quillfen.Game.Tests.Online.Social.Exchangebutton;
 
 /// <summary>The friend-selection popup's ask and send buttons over rows of friends, in the real global scene.</summary>
 public sealed class SocialProfilesExchangeButtonTests : IDisposable
