@@ -20,24 +20,27 @@ public sealed class FriendsWorld : IDisposable
     private readonly List<(string Call, Action<SocialResult> Answer)> _pending = new();
     private int _callCursor;
     private int _answerCursor;
+    private readonly FacebookFriendsRegistrator? _friends;
 
-    /// <param name="withInbox">The inbox too, whose polls the friend-list loop waits for; else the friends' registrator alone.</param>
+    /// <param name="withInbox">The inbox instead of the friends' registrator, so that no friend-list fetch runs between its polls.</param>
     public FriendsWorld(bool withInbox = false)
     {
         TimeSystem.DeviceClock = Clock;
         Social.StartInitialized();
         Profiles = Social.Add<SocialProfilesSystem>();
         Social.Bind<SocialProfilesSystem>(Profiles);
-        Friends = Social.Add<FacebookFriendsRegistrator>();
-        Friends.FriendsRequestInterval = Interval;
-        var avatars = Quillfen.Engine.Assets.DataAsset.Create<FacebookFriendsDefaultData>("Avatars");
-        avatars.DefaultAvatarsRefs.Add(DefaultAvatar);
-        Friends.FriendsDefaultData = avatars;
         if (withInbox)
         {
             Inbox = Social.Add<FacebookMessageBox>();
             Inbox.MessageBoxRequestInterval = Interval;
+            return;
         }
+
+        _friends = Social.Add<FacebookFriendsRegistrator>();
+        _friends.FriendsRequestInterval = Interval;
+        var avatars = Quillfen.Engine.Assets.DataAsset.Create<FacebookFriendsDefaultData>("Avatars");
+        avatars.DefaultAvatarsRefs.Add(DefaultAvatar);
+        _friends.FriendsDefaultData = avatars;
     }
 
     public static BundledSpriteRef DefaultAvatar { get; } = new("ui/friends/avatars/friend1.pam", "ui-friends");
@@ -50,7 +53,7 @@ public sealed class FriendsWorld : IDisposable
 
     public SocialProfilesSystem Profiles { get; }
 
-    public FacebookFriendsRegistrator Friends { get; }
+    public FacebookFriendsRegistrator Friends => _friends ?? throw new InvalidOperationException("This world has the inbox, not the friends' registrator.");
 
     public FacebookMessageBox? Inbox { get; }
 
