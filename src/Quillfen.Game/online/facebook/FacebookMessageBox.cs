@@ -30,6 +30,7 @@ public sealed partial class FacebookMessageBox : BaseBehaviour, IInjectable, IIn
     public const string DeserializeFailedFormat = "Failed to deserialize received message! Message: {0}, Exception: {1}";
 
     private const string LogTag = "[Social Network] ";
+    private const int DeletedIdsKept = 1000;
 
     [Serialized]
     private TimeTicks _messageBoxRequestInterval = TimeSpan.FromMinutes(1);
@@ -42,6 +43,11 @@ public sealed partial class FacebookMessageBox : BaseBehaviour, IInjectable, IIn
     // refusing is not asked every frame.
     private DateTime _nextDeletionTime = TimeSystem.MinValue;
     private RequestDeleteData? _requestDeleteData;
+
+    // Ids deleted in this run: a poll sent before a deletion may answer after it, still listing the request, which
+    // must not come back as a new one. A restart has no such poll in flight, so the set is not saved.
+    private readonly HashSet<string> _deletedMessages = new(StringComparer.Ordinal);
+    private readonly Queue<string> _deletedOrder = new();
     private FacebookManager? _facebookManager;
     private MessageSystem? _messageSystem;
     private SocialProfilesSystem? _socialProfilesSystem;
@@ -222,7 +228,7 @@ public sealed partial class FacebookMessageBox : BaseBehaviour, IInjectable, IIn
             }
 
             requestId = TextOf(request["id"], "id");
-            if (Received.ContainsKey(requestId) || Pending.Contains(requestId))
+            if (Received.ContainsKey(requestId) || Pending.Contains(requestId) || _deletedMessages.Contains(requestId))
             {
                 return;
             }
@@ -323,6 +329,7 @@ public sealed partial class FacebookMessageBox : BaseBehaviour, IInjectable, IIn
         {
             EngineLog.Info(LogTag + "DELETE_DATA " + requestId + " - success!", this);
             Pending.Remove(requestId);
+            RememberDeleted(requestId);
             return;
         }
 
@@ -335,6 +342,20 @@ public sealed partial class FacebookMessageBox : BaseBehaviour, IInjectable, IIn
         }
 
         _nextDeletionTime = TimeSystem.Now + (TimeSpan)_messageBoxRequestInterval;
+    }
+
+    private void RememberDeleted(string requestId)
+    {
+        if (!_deletedMessages.Add(requestId))
+        {
+            return;
+        }
+
+        _deletedOrder.Enqueue(requestId);
+        if (_deletedOrder.Count > DeletedIdsKept)
+        {
+            _deletedMessages.Remove(_deletedOrder.Dequeue());
+        }
     }
 
     private static string TextOf(JsonNode? node, string name) =>

@@ -77,6 +77,11 @@ public sealed class FacebookMessageBoxLoopTests : IDisposable
         _world.Step();
         Assert.Empty(Inbox.PendingRemovalMessages);
         Assert.Contains(_world.Social.Logs, l => l.Message == "[Social Network] DELETE_DATA r1 - success!");
+
+        // A poll sent before the deletions may answer after them, still listing both: neither comes back.
+        Inbox.ParseMessageBoxRequestResponse(Requests(("r1", "f1", "x"), ("r2", "f1", "y"), ("r3", "f1", "z")));
+        Assert.Equal(["r3"], Inbox.PendingRemovalMessages);
+        Assert.Equal(handedOver + 1, _world.Social.Errors.Count(e => e.Contains("Failed to deserialize", StringComparison.Ordinal)));
     }
 
     [Theory]
