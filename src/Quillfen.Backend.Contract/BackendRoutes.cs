@@ -35,7 +35,7 @@ public static class BackendRoutes
     /// <summary>POST {"PlayerId"} → the account as <see cref="AdminAccountResponse"/>, its files' bytes in base64.</summary>
     public const string AdminAccount = "/admin/account";
 
-    /// <summary>POST <see cref="AdminFaultRequest"/>: the next calls of a route are never answered (for the tests of a lost answer).</summary>
+    /// <summary>POST <see cref="AdminFaultRequest"/>: the next calls of a route are never answered (for the tests of a lost answer), or answered with an error status.</summary>
     public const string AdminFaults = "/admin/faults";
 
     /// <summary>
@@ -46,6 +46,15 @@ public static class BackendRoutes
     public const string SocialMe = "/social/graph/me";
     public const string SocialLogin = "/social/login";
     public const string SocialTestUsers = "/social/testUsers";
+
+    /// <summary>GET: the player's friends, {"data":[{"id","name"}]}, "access_token" in the query as for "me".</summary>
+    public const string SocialFriends = "/social/graph/me/friends";
+
+    /// <summary>GET: the app requests the player received; POST <see cref="SocialAppRequestRequest"/>: one to some of the player's friends.</summary>
+    public const string SocialAppRequests = "/social/graph/me/apprequests";
+
+    /// <summary>The graph's root: DELETE of this followed by a received request's id deletes it.</summary>
+    public const string SocialGraph = "/social/graph/";
 
     /// <summary>The platform sign-in stand-in: POST {"UserId"} gives an identity token the service itself issues and checks.</summary>
     public const string PlatformSignIn = "/platformSignIn/token";

@@ -165,6 +165,9 @@ public sealed class BackendServerFixture : IDisposable, IAsyncDisposable
     /// <summary>The next <paramref name="calls"/> calls of the route (or of every address under a transfer prefix) are never answered; the caller has to give up.</summary>
     public Task HoldNextAsync(string route, int calls = 1) => AdminAsync(BackendRoutes.AdminFaults, new AdminFaultRequest(route, calls));
 
+    /// <summary>The next calls of the route are answered with the error status before the route runs.</summary>
+    public Task FailNextAsync(string route, int status, int calls = 1) => AdminAsync(BackendRoutes.AdminFaults, new AdminFaultRequest(route, calls, status));
+
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
     public async ValueTask DisposeAsync()

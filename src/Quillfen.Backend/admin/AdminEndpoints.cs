@@ -89,12 +89,21 @@ public static class AdminEndpoints
 
     private static Task<object> HoldAsync(AdminFaultRequest request, HttpContext context)
     {
-        if (string.IsNullOrEmpty(request.Route) || !request.Route.StartsWith('/') || request.Route.StartsWith("/admin/", StringComparison.Ordinal) || request.Calls < 0)
+        if (string.IsNullOrEmpty(request.Route) || !request.Route.StartsWith('/') || request.Route.StartsWith("/admin/", StringComparison.Ordinal) || request.Calls < 0
+            || (request.Status != 0 && request.Status is < 400 or > 599))
         {
-            throw BackendFailure.BadInput("Name a route of the service (not an admin one) and a number of calls of 0 or more.");
+            throw BackendFailure.BadInput("Name a route of the service (not an admin one), a number of calls of 0 or more, and no status or an error status.");
         }
 
-        context.RequestServices.GetRequiredService<FaultSwitch>().HoldNext(request.Route, request.Calls);
+        var faults = context.RequestServices.GetRequiredService<FaultSwitch>();
+        if (request.Status != 0)
+        {
+            faults.FailNext(request.Route, request.Calls, request.Status);
+            BackendEndpoint.Logger(context).LogInformation("[Backend Admin] The next {Calls} calls of {Route} answer {Status}", request.Calls, request.Route, request.Status);
+            return Task.FromResult<object>(new EmptyResponse());
+        }
+
+        faults.HoldNext(request.Route, request.Calls);
         BackendEndpoint.Logger(context).LogInformation("[Backend Admin] The next {Calls} calls of {Route} go unanswered", request.Calls, request.Route);
         return Task.FromResult<object>(new EmptyResponse());
     }

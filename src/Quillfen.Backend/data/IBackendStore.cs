@@ -76,4 +76,22 @@ public interface IBackendStore : IAsyncDisposable
 
     /// <summary>The user of an access token by its hash, while it has not expired; null otherwise.</summary>
     Task<SocialUserRecord?> FindSocialUserByTokenAsync(string tokenHash, DateTime nowUtc, CancellationToken cancellation);
+
+    /// <summary>Makes the pairs friends, both ways; pairs already friends stay as they are.</summary>
+    Task SeedSocialFriendshipsAsync(IReadOnlyList<(string UserId, string FriendId)> friendships, CancellationToken cancellation);
+
+    /// <summary>The user's friends, ordered by id.</summary>
+    Task<IReadOnlyList<SocialUserRecord>> ListSocialFriendsAsync(string userId, CancellationToken cancellation);
+
+    /// <summary>One app request to each receiver, each under a new random id; null, and nothing stored, when one of them is not the sender's friend.</summary>
+    Task<IReadOnlyList<string>?> AddSocialAppRequestsAsync(string fromUserId, IReadOnlyList<string> toUserIds, string title, string message, string? data, DateTime nowUtc, CancellationToken cancellation);
+
+    /// <summary>How many app requests wait for the receiver.</summary>
+    Task<int> CountSocialAppRequestsAsync(string toUserId, CancellationToken cancellation);
+
+    /// <summary>The oldest <paramref name="limit"/> app requests the receiver has not deleted.</summary>
+    Task<IReadOnlyList<SocialAppRequestRecord>> ListSocialAppRequestsAsync(string toUserId, int limit, CancellationToken cancellation);
+
+    /// <summary>Deletes a request of the receiver's; false when the receiver has none of that id (another's included).</summary>
+    Task<bool> DeleteSocialAppRequestAsync(string requestId, string toUserId, CancellationToken cancellation);
 }

@@ -121,9 +121,19 @@ public sealed class BackendHost : IAsyncDisposable
     private static Uri Reachable(Uri bound) =>
         bound.Host is "0.0.0.0" or "[::]" ? new UriBuilder(bound) { Host = "127.0.0.1" }.Uri : bound;
 
+    private static int BackendErrorCodesFor(int status) =>
+        status >= StatusCodes.Status500InternalServerError ? Quillfen.Backend.Contract.BackendErrorCodes.InternalError : Quillfen.Backend.Contract.BackendErrorCodes.InvalidParams;
+
     private static async Task HoldFaultyCallsAsync(HttpContext context, RequestDelegate next)
     {
-        if (!context.RequestServices.GetRequiredService<FaultSwitch>().TakeHold(context.Request.Path.Value ?? "/"))
+        var faults = context.RequestServices.GetRequiredService<FaultSwitch>();
+        if (faults.TakeFailure(context.Request.Path.Value ?? "/", out var status))
+        {
+            await BackendEndpoint.WriteAsync(context, status, new Quillfen.Backend.Contract.ErrorResponse(BackendErrorCodesFor(status), "The call was refused by the fault switch.")).ConfigureAwait(false);
+            return;
+        }
+
+        if (!faults.TakeHold(context.Request.Path.Value ?? "/"))
         {
             await next(context).ConfigureAwait(false);
             return;

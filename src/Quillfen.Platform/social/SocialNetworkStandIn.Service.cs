@@ -78,6 +78,31 @@ public sealed partial class SocialNetworkStandIn
         _mainThread.Post(() => answered(result));
     }
 
+    private async Task AppRequestAtServiceAsync(SocialAppRequestRequest request, string token, Action<SocialResult> answered)
+    {
+        SocialResult result;
+        try
+        {
+            var url = BackendUrl + BackendRoutes.SocialAppRequests + "?access_token=" + Uri.EscapeDataString(token);
+            using var response = await _http!.PostAsJsonAsync(url, request, BackendJsonOptions.Default).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                result = SocialResult.Failure(await ErrorTextAsync(response).ConfigureAwait(false));
+            }
+            else
+            {
+                var raw = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+                result = new SocialResult(null, false, Fields(raw), raw);
+            }
+        }
+        catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException or JsonException or NotSupportedException)
+        {
+            result = SocialResult.Failure("The social network could not be reached: " + exception.GetType().Name + ".");
+        }
+
+        _mainThread.Post(() => answered(result));
+    }
+
     private async Task RefreshTestUsersAsync(Action<string>? done)
     {
         string error;

@@ -157,9 +157,26 @@ public sealed partial class SocialNetworkStandIn : ISocialNetwork, IDisposable
     {
         ArgumentNullException.ThrowIfNull(message);
         ArgumentNullException.ThrowIfNull(answered);
+        if (_http is null)
+        {
+            _mainThread.Post(() => answered(SocialResult.Failure("The social network cannot be reached without a backend address.")));
+            return;
+        }
 
-        // The service's stand-in has no app requests yet: every one is answered as the network's error.
-        _mainThread.Post(() => answered(SocialResult.Failure("App requests are not offered by the social network stand-in.")));
+        // The stand-in has no dialog in which the player picks friends: a request names its receivers.
+        if (to is null || to.Count == 0)
+        {
+            _mainThread.Post(() => answered(SocialResult.Failure("The social network stand-in sends app requests only to named friends.")));
+            return;
+        }
+
+        if (AccessToken is not { } token)
+        {
+            _mainThread.Post(() => answered(SocialResult.Failure("No player is logged in.")));
+            return;
+        }
+
+        _ = AppRequestAtServiceAsync(new SocialAppRequestRequest(title, message, data, to.ToArray()), token.TokenString, answered);
     }
 
     public void Graph(string path, SocialGraphMethod method, Action<SocialResult> answered)

@@ -452,6 +452,31 @@ public abstract class BackendStoreTests : IAsyncLifetime
         Assert.Null(await store.FindSocialUserByTokenAsync("hash-b", s_now, default));
     }
 
+    [SkippableFact]
+    public async Task Friendships_go_both_ways_and_an_app_request_to_a_stranger_stores_none_of_its_receivers()
+    {
+        var store = await StoreAsync();
+        await store.SeedSocialUsersAsync([new SocialUserRecord("1001", "Ann"), new SocialUserRecord("1002", "Bob"), new SocialUserRecord("1003", "Cy")], default);
+        await store.SeedSocialFriendshipsAsync([("1001", "1002"), ("1002", "1001"), ("1003", "1001")], default);
+
+        Assert.Equal([new SocialUserRecord("1002", "Bob"), new SocialUserRecord("1003", "Cy")], await store.ListSocialFriendsAsync("1001", default));
+        Assert.Equal([new SocialUserRecord("1001", "Ann")], await store.ListSocialFriendsAsync("1003", default));
+        Assert.Null(await store.AddSocialAppRequestsAsync("1002", ["1001", "1003"], "T", "M", null, s_now, default));
+        Assert.Equal(0, await store.CountSocialAppRequestsAsync("1001", default));
+
+        var ids = await store.AddSocialAppRequestsAsync("1001", ["1002", "1003"], "T", "M", null, s_now, default);
+        var later = await store.AddSocialAppRequestsAsync("1003", ["1001"], "T2", "M2", "{}", s_now.AddMinutes(1), default);
+        Assert.Equal(2, ids!.Count);
+        var atBob = Assert.Single(await store.ListSocialAppRequestsAsync("1002", 10, default));
+        Assert.Equal(new SocialAppRequestRecord(ids[0], "1001", "Ann", "1002", "T", "M", null, s_now), atBob);
+        Assert.Equal("{}", Assert.Single(await store.ListSocialAppRequestsAsync("1001", 10, default)).Data);
+        Assert.False(await store.DeleteSocialAppRequestAsync(ids[0], "1003", default));
+        Assert.True(await store.DeleteSocialAppRequestAsync(ids[0], "1002", default));
+        Assert.False(await store.DeleteSocialAppRequestAsync(ids[0], "1002", default));
+        Assert.Empty(await store.ListSocialAppRequestsAsync("1002", 10, default));
+        Assert.Equal(later, (await store.ListSocialAppRequestsAsync("1001", 1, default)).Select(r => r.RequestId));
+    }
+
     private static async Task SaveAsync(IBackendStore store, string playerId, int version, byte[] archive)
     {
         var begun = await store.BeginUploadsAsync(playerId, ["saves.zip"], version, s_now, default);

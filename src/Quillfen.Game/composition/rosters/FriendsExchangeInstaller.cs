@@ -7,7 +7,7 @@ using Quillfen.SocialNetworking;
 
 namespace Quillfen.Composition;
 
-/// <summary>The global scene's registry of social profiles and the daily item exchange with friends, beside the messages it sends.</summary>
+/// <summary>The global scene's daily item exchange with friends, after the messages it sends and the social profiles it follows.</summary>
 public static class FriendsExchangeInstaller
 {
     public const string AskRewardsMessageAssetName = "AskRewardsMessageAsset";
@@ -15,7 +15,6 @@ public static class FriendsExchangeInstaller
     public static void Declare(Roster roster)
     {
         ArgumentNullException.ThrowIfNull(roster);
-        roster.Service<SocialProfilesSystem>();
         roster.Bind(c => c.BindInstance(CreateAskRewardsMessageAsset()));
         roster.Service<SocialProfileInventoryExchangeSystem>();
         roster.Bind(c => c.BindFromResolve<IFriendItemExchange<CountedItem>, SocialProfileInventoryExchangeSystem>());

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Quillfen.Core.Json;
 using Quillfen.Core.Saves;
 using Quillfen.Debug;
@@ -12,7 +13,6 @@ using Quillfen.Messaging;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.Services.Social;
-using System.Text.Json.Nodes;
 
 namespace Quillfen.SocialNetworking;
 
@@ -51,9 +51,6 @@ public sealed partial class SocialProfileInventoryExchangeSystem : BaseBehaviour
     public event Action<SocialProfile, IReadOnlyList<Reward.Instance>>? RewardsAsked;
 
     public event Action<SocialProfile, IReadOnlyList<Reward.Instance>>? RewardsSent;
-
-    /// <summary>The ids of the friends taking part, in no particular order.</summary>
-    public IEnumerable<string> RegisteredIds => Register.Keys;
 
     private Dictionary<string, ExchangeInfo> Register => _register ??= new Dictionary<string, ExchangeInfo>(StringComparer.Ordinal);
 
@@ -100,7 +97,7 @@ public sealed partial class SocialProfileInventoryExchangeSystem : BaseBehaviour
     {
         if (CanSendItem(profile, item))
         {
-            Exchange(profile, item!, amount, isAsk: false);
+            Exchange(profile, item, amount, isAsk: false);
         }
     }
 
@@ -108,7 +105,7 @@ public sealed partial class SocialProfileInventoryExchangeSystem : BaseBehaviour
     {
         if (CanAskItem(profile, item))
         {
-            Exchange(profile, item!, amount, isAsk: true);
+            Exchange(profile, item, amount, isAsk: true);
         }
     }
 
