@@ -107,7 +107,9 @@ public static class MessagesDebugSamples
     private static T Rewards<T>(World world, DependencyContainer own, DependencyContainer container, string sender, string itemId, long count, string sample)
         where T : RewardsMessage, new()
     {
-        var item = container.Resolve<List<CountedItem>>().Single(i => i.Id == itemId);
+        // A level opened on its own lists no items; its wallet holds the shared assets.
+        var item = container.ResolveOptional<List<CountedItem>>()?.FirstOrDefault(i => i.Id == itemId)
+            ?? world.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + itemId);
         var reward = CountedItemFixedReward.Instance.Create(item, count, container.Resolve<Instantiator>());
         var message = new T();
         own.Inject(message);

@@ -103,7 +103,8 @@ public static class MessageViewTemplates
     }
 
     /// <summary>The message's rewards in a row: each item's picture and how many.</summary>
-    public static void AuthorRewards(World world, Transform parent, Vector2 size, Vector2 offset)
+    /// <remarks>With <paramref name="centred"/> the row shrinks to its rewards around its centre; else they start at its left.</remarks>
+    public static void AuthorRewards(World world, Transform parent, Vector2 size, Vector2 offset, bool centred = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(parent);
@@ -113,6 +114,7 @@ public static class MessageViewTemplates
         var layout = rewards.AddComponent<LinearLayout>();
         layout.Axis = LayoutAxis.Horizontal;
         layout.Spacing = 8f;
+        layout.FitContent = centred;
         var factory = DataAsset.Create<RewardPresenterFactory>("MessageRewardLines");
         factory.Templates.Add(new RewardPresenterFactory.ModelRefType(typeof(CountedItemReward.Instance)), MarketStoreTemplates.CreateLine(world));
         var presenter = rewards.AddComponent<RewardsCollectionPresenter>();

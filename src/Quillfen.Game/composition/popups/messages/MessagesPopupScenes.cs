@@ -71,8 +71,8 @@ public static class MessagesPopupScenes
     private static readonly Vector2 s_letterSize = new(900f, 1240f);
     private static readonly Vector2 s_letterHeaderSize = new(760f, 90f);
     private static readonly Vector2 s_letterHeaderOffset = new(0f, 520f);
-    private static readonly Vector2 s_paperSize = new(800f, 980f);
-    private static readonly Vector2 s_paperOffset = new(0f, -20f);
+    private static readonly Vector2 s_paperSize = new(800f, 960f);
+    private static readonly Vector2 s_paperOffset = new(0f, -40f);
     private static readonly Vector2 s_letterAvatarSize = new(260f, 260f);
     private static readonly Vector2 s_letterAvatarOffset = new(0f, 300f);
     private static readonly Vector2 s_letterNameSize = new(400f, 56f);
@@ -83,6 +83,7 @@ public static class MessagesPopupScenes
     private static readonly Vector2 s_letterBodyOffset = new(0f, -80f);
     private static readonly Vector2 s_letterRewardsSize = new(560f, 64f);
     private static readonly Vector2 s_letterRewardsOffset = new(0f, -215f);
+    private static readonly Vector2 s_letterPlateSize = new(600f, 90f);
     private static readonly Vector2 s_letterCollectOffset = new(0f, -390f);
     private static readonly Color s_paper = new(0.97f, 0.93f, 0.82f);
     private static readonly Color s_ink = new(0.25f, 0.18f, 0.12f);
@@ -172,7 +173,7 @@ public static class MessagesPopupScenes
         var (title, body) = MessageViewTemplates.AuthorTexts(window.Transform, s_singleTitleSize, s_singleTitleOffset, s_singleBodySize, s_singleBodyOffset, UiLook.HeadingSize, UiLook.BodySize);
         title.Alignment = TextAlignment.Center;
         body.Alignment = TextAlignment.Center;
-        MessageViewTemplates.AuthorRewards(world, window.Transform, s_singleRewardsSize, s_singleRewardsOffset);
+        MessageViewTemplates.AuthorRewards(world, window.Transform, s_singleRewardsSize, s_singleRewardsOffset, centred: true);
         AddCollect(window.Transform, s_collectOffset, s_singleButtonSize);
         AddClose(window.Transform, s_singleCloseOffset, s_singleButtonSize);
         return popup;
@@ -202,7 +203,10 @@ public static class MessagesPopupScenes
         body.Color = s_ink;
         paper.GetComponentInChildren<SocialProfileFirstNamePresenter>(includeInactive: true)!.GetComponent<UiText>()!.Color = s_ink;
 
-        MessageViewTemplates.AuthorRewards(world, paper.Transform, s_letterRewardsSize, s_letterRewardsOffset);
+        // The reward counts are light: they sit on a dark plate on the paper.
+        var plate = UiLook.CreateInset(paper.Transform, "RewardsPlate", s_letterPlateSize, s_letterRewardsOffset);
+        plate.RaycastTarget = false;
+        MessageViewTemplates.AuthorRewards(world, paper.Transform, s_letterRewardsSize, s_letterRewardsOffset, centred: true);
         var collect = AddCollect(window.Transform, s_letterCollectOffset, null);
 
         // Nothing flashes under the letter while its gifts are taken.
