@@ -24,6 +24,9 @@ public sealed class ShowRewardsLetterPopupButton : BaseBehaviour, IInjectable, I
         set => _defaultPopupScene = value ?? new SceneReference();
     }
 
+    /// <summary>The message it opens; none once it is gone.</summary>
+    public IMessage? Message => _message;
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
