@@ -22,6 +22,9 @@ public class InboxOpenBenchmark
 {
     public const int MessageCount = 200;
 
+    // The popup scene loads over three frames, then the first frame lays the cards out.
+    public const int OpeningFrames = 4;
+
     private string _folder = null!;
     private SharedScenesRun _run = null!;
     private PopupSystem _popups = null!;
@@ -72,6 +75,10 @@ public class InboxOpenBenchmark
         _run.Host.RunUntil(() => _popups.GetPopup(_scene) is null, 600);
         _run.Host.Step(2);
     }
+
+    /// <summary>The frames the opening takes with nothing opened: what the game's scenes cost on their own.</summary>
+    [Benchmark(Baseline = true)]
+    public void FramesWithoutInbox() => _run.Host.Step(OpeningFrames);
 
     [Benchmark]
     public int OpenInboxWithMessages()
