@@ -116,6 +116,20 @@ public sealed class MessageScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_empty_note_shows_only_while_no_message_is_listed()
+    {
+        var inbox = ShowInbox();
+        var note = inbox.SceneObject.GetComponentsInChildren<UiRect>(includeInactive: true).Single(r => r.SceneObject.Name == MessagesPopupScenes.EmptyName).SceneObject;
+        Assert.True(note.ActiveInHierarchy);
+
+        var gift = Gift(5);
+        Assert.False(note.ActiveInHierarchy);
+
+        Messages.Remove(gift);
+        Assert.True(note.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_inbox_follows_only_its_filter_and_notes_any_removal_while_it_shows()
     {
         var gift = Gift(10);

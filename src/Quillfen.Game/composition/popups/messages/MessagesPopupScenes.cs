@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
+using Quillfen.GameControls;
 using Quillfen.Messaging.Filtering;
 using Quillfen.Messaging.MessagePresenters;
 using Quillfen.Popups;
@@ -39,6 +40,8 @@ public static class MessagesPopupScenes
     public const string ContentName = "Content";
     public const string CountName = "Count";
     public const string EmptyName = "Empty";
+    public const string EmptyNoteControlName = "InboxEmptyNote";
+    public const string EmptyModeName = "InboxEmpty";
 
     // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
     private const float ListSpacing = 20f;
@@ -127,14 +130,23 @@ public static class MessagesPopupScenes
         count.RaycastTarget = false;
         count.SceneObject.AddComponent<MessagesCountPresenter>();
 
-        // The note sits beneath the list's backdrop, which shows from one message on and covers it.
-        var empty = UiLook.CreateBody(window.Transform, EmptyKey, s_emptySize, s_listOffset);
-        empty.SceneObject.Name = EmptyName;
-        empty.Color = UiLook.TextMuted;
-        Localized(empty, EmptyKey);
         var backdrop = UiLook.CreateInset(window.Transform, "ListBackdrop", s_listSize, s_listOffset);
         backdrop.RaycastTarget = false;
-        backdrop.SceneObject.AddComponent<ActivitySetterByMessagesCount>().CountThreshold = 0;
+
+        // The note shows while the list is empty: no messages hold the popup's own controls mode, which unlocks it.
+        var noteControl = GameControl.Create(EmptyNoteControlName);
+        var emptyMode = GameControlsMode.Create(EmptyModeName, (noteControl, GameControl.State.Unlocked));
+        var modeSetter = main.AddComponent<GameControlsModeSetterByMessagesCount>();
+        modeSetter.Mode = emptyMode;
+        modeSetter.Comparison = GameControlsModeSetterByMessagesCount.CompareType.Equal;
+        modeSetter.ValueThreshold = 0;
+        var holder = UiLook.CreateRect(window.Transform, EmptyName, s_emptySize, s_listOffset).SceneObject;
+        var empty = UiLook.CreateBody(holder.Transform, EmptyKey, s_emptySize);
+        empty.Color = UiLook.TextMuted;
+        Localized(empty, EmptyKey);
+        var note = window.SceneObject.AddComponent<GameControlActivityHandler>();
+        note.GameControl = noteControl;
+        note.Target = holder;
 
         var list = UiLook.CreateRect(window.Transform, ListName, s_listSize, s_listOffset);
         list.SceneObject.AddComponent<UiMask>().ShowMaskGraphic = false;
