@@ -59,6 +59,9 @@ public static class MessageViewTemplates
         factory.Templates.Add(Key(typeof(RewardsMessage)), CreateView(world, "RewardsMessageView", CollectKey, opensLetter: false));
         factory.Templates.Add(Key(typeof(AskRewardsMessage)), CreateView(world, "AskRewardsMessageView", SendKey, opensLetter: false));
         factory.Templates.Add(Key(typeof(CharacterRewardsMessage)), CreateView(world, "CharacterRewardsMessageView", OpenKey, opensLetter: true));
+        factory.Templates.Add(Key(typeof(GiftMessage)), CreateView(world, "GiftMessageView", CollectKey, opensLetter: false));
+        factory.Templates.Add(Key(typeof(CountedItemChangeMessage)), CreateView(world, "CountedItemChangeMessageView", CollectKey, opensLetter: false));
+        factory.Templates.Add(Key(typeof(FacebookInviteMessage)), CreateView(world, "FacebookInviteMessageView", OpenKey, opensLetter: false));
         factory.DefaultTemplate = CreateView(world, "MessageView", OpenKey, opensLetter: false);
         return factory;
     }
