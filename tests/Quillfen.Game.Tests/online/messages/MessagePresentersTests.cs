@@ -99,6 +99,47 @@ public sealed class MessagePresentersTests : IDisposable
         Assert.False(setter.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Activity_by_removal_switches_to_the_authored_state_when_its_own_message_goes(bool removedState)
+    {
+        var system = Container.Resolve<MessageSystem>();
+        var own = Add(system, new RewardsMessage());
+        var other = Add(system, new RewardsMessage());
+        var setter = Create<ActivitySetterByMessageRemoved>(s => s.MessageRemovedState = removedState);
+
+        setter.Initialize(own);
+        Assert.Equal(!removedState, setter.SceneObject.ActiveSelf);
+
+        system.Remove(other);
+        Assert.Equal(!removedState, setter.SceneObject.ActiveSelf);
+
+        system.Remove(own);
+        Assert.Equal(removedState, setter.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_newest_message_is_passed_on_each_time_the_same_list_comes_back_refilled()
+    {
+        var proxy = Create<MessageCollectionLastItemPresenter>(_ => { });
+        proxy.SceneObject.AddComponent<Quillfen.Ui.Presenters.PresenterHub>();
+        var shown = new List<IMessage>();
+        var child = new SceneObject("Shown", proxy.Transform).AddComponent<RecordingMessagePresenter>();
+        child.Seen = shown;
+        var list = new List<IMessage>();
+
+        proxy.Initialize(list);
+        var first = new RewardsMessage();
+        list.Add(first);
+        proxy.Initialize(list);
+        var second = new RewardsMessage();
+        list.Add(second);
+        proxy.Initialize(list);
+
+        Assert.Equal([first, second], shown);
+    }
+
     [Fact]
     public void The_send_receive_line_shows_the_placeholder_of_what_is_not_bound_yet()
     {
