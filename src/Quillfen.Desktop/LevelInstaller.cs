@@ -5,6 +5,7 @@ using Quillfen.Debug;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Lives;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Match.Levels;
 
 namespace Quillfen.Desktop;
@@ -68,6 +69,12 @@ internal sealed class LevelInstaller : RosterInstaller
         OffersRoster.DeclareCoinsOffer(roster);
         LevelsRoster.DeclareAdsBonus(roster);
         roster.Service<RewardInstanceContainer>();
+
+        // The message list, so that the message screens can be looked at over a level; saved with the level's group,
+        // its rewards through their factory and their items by name.
+        roster.Service<Quillfen.Modules.Core.Plain.Synchronization.ISynchronizationFactory<Reward.Instance>, RewardSynchronizationFactory>(f => f.KeyTypes = RewardSynchronizationFactory.CreateDefaultKeyTypes());
+        roster.Bind(c => c.BindNewInstance<Quillfen.Modules.Core.Plain.Synchronization.ISynchronizer<CountedItem?>, CountedItemSynchronizer>());
+        MessagesInstaller.Declare(roster);
     }
 
     private static CountedItem? Item(Frame.Injection.Context context, string id) => context.World.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + id);

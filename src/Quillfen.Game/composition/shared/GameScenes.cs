@@ -46,6 +46,7 @@ public static class GameScenes
         CloudConflictScenes.Register(world);
         InformationPopupScenes.Register(world);
         AccountBannedPopupScene.Register(world);
+        MessagesPopupScenes.Register(world);
         AdsPopupScenes.Register(world);
         LocationPopupScenes.Register(world);
         EventPopupScenes.Register(world);

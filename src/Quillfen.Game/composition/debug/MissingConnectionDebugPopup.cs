@@ -1,0 +1,21 @@
+using Quillfen.Debug;
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.Popups;
+
+namespace Quillfen.Composition;
+
+/// <summary>The notice that asking a friend needs a connection.</summary>
+public sealed class MissingConnectionDebugPopup : IDebugPopup
+{
+    public string Name => "missingconnection";
+
+    public void Open(World world, DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(container);
+        MessagesPopupScenes.Register(world);
+        container.Resolve<PopupSystem>().Show(new SceneReference(MessagesPopupScenes.MissingConnectionPath), null, null);
+    }
+}

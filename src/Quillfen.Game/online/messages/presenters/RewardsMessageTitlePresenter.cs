@@ -1,0 +1,23 @@
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
+using Quillfen.KeyWordsReplacement;
+using Quillfen.Ui.Localization;
+using Quillfen.Ui.Presenters;
+
+namespace Quillfen.Messaging.MessagePresenters;
+
+/// <summary>The message's localized title, its key words replaced, in the text on its object.</summary>
+public sealed class RewardsMessageTitlePresenter : BasePresenter<RewardsMessageBase>, IInjectable
+{
+    private LocalizationSystem? _localization;
+    private KeyWordsReplacementSystem? _keyWordsReplacementSystem;
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _localization = container.ResolveOptional<LocalizationSystem>();
+        _keyWordsReplacementSystem = container.ResolveOptional<KeyWordsReplacementSystem>();
+    }
+
+    protected override void UpdateModel() => MessageTexts.Show(this, SourceModel?.MessageTitleKey, _localization, _keyWordsReplacementSystem);
+}
