@@ -2,6 +2,7 @@ using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Messaging;
 using Quillfen.Popups;
 
 namespace Quillfen.Composition;
@@ -16,6 +17,12 @@ public sealed class MissingConnectionDebugPopup : IDebugPopup
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(container);
         MessagesPopupScenes.Register(world);
-        container.Resolve<PopupSystem>().Show(new SceneReference(MessagesPopupScenes.MissingConnectionPath), null, null);
+        var asset = container.ResolveOptional<AskRewardsMessageAsset>();
+        var args = new InformationPopup.Args
+        {
+            TitleKey = asset?.MissingConnectionPopupTitleKey ?? AskRewardsMessageAsset.DefaultMissingConnectionTitleKey,
+            MessageKey = asset?.MissingConnectionPopupMessageKey ?? AskRewardsMessageAsset.DefaultMissingConnectionMessageKey,
+        };
+        container.Resolve<PopupSystem>().Show(new SceneReference(MessagesPopupScenes.MissingConnectionPath), args, null);
     }
 }

@@ -20,11 +20,11 @@ public static class FriendsExchangeInstaller
         roster.Bind(c => c.BindFromResolve<IFriendItemExchange<CountedItem>, SocialProfileInventoryExchangeSystem>());
     }
 
-    /// <summary>The ask's texts, its missing connection told in the general information popup.</summary>
+    /// <summary>The ask's texts, its missing connection told in a popup of its own.</summary>
     public static AskRewardsMessageAsset CreateAskRewardsMessageAsset()
     {
         var asset = DataAsset.Create<AskRewardsMessageAsset>(AskRewardsMessageAssetName);
-        asset.MissingConnectionPopup = new SceneReference(LoaderPopupScenes.Information);
+        asset.MissingConnectionPopup = new SceneReference(MessagesPopupScenes.MissingConnectionPath);
         return asset;
     }
 }

@@ -32,8 +32,6 @@ public static class MessagesPopupScenes
     public const string EmptyKey = "ui/messages/inbox/empty";
     public const string CloseKey = "ui/messages/close";
     public const string LetterTitleKey = "ui/messages/letter/title";
-    public const string MissingConnectionTitleKey = "ui/messages/connection/title";
-    public const string MissingConnectionMessageKey = "ui/messages/connection/message";
     public const string MissingConnectionOkKey = "ui/messages/connection/ok";
 
     public const string ListName = "List";
@@ -226,8 +224,9 @@ public static class MessagesPopupScenes
         return popup;
     }
 
+    /// <summary>The ask's notice; its title and message are the ask's own, from the show's record.</summary>
     public static InformationPopup BuildMissingConnection() =>
-        NoticePopupTemplates.Build<InformationPopup>(MissingConnectionTitleKey, MissingConnectionMessageKey, MissingConnectionOkKey, s_missingConnectionLayout);
+        NoticePopupTemplates.BuildInformation(MissingConnectionOkKey, s_missingConnectionLayout);
 
     private static UiButton AddCollect(Transform parent, Vector2 offset, Vector2? size)
     {
