@@ -74,6 +74,7 @@ public sealed class BackendHost : IAsyncDisposable
         CloudScriptEndpoints.Map(app);
         AdminEndpoints.Map(app);
         SocialStandInEndpoints.Map(app);
+        SocialPictureEndpoints.Map(app);
         PlatformSignInEndpoints.Map(app);
 
         var seed = Path.Combine(AppContext.BaseDirectory, SocialTestUserFile.RelativePath);

@@ -1,0 +1,34 @@
+namespace Quillfen.Engine.Tests.Rendering;
+
+/// <summary>Small JPEG files made by another encoder, in the modes pictures come in: progressive with 4:2:0 chroma, 4:2:2 chroma, grey.</summary>
+internal static class JpegSamples
+{
+    /// <summary>40×24, a gradient from orange to navy, progressive, chroma halved both ways.</summary>
+    public static byte[] Progressive420 => Convert.FromBase64String(
+        "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAUDBAQEAwUEBAQFBQUGBwwIBwcHBw8LCwkMEQ8SEhEPERETFhwXExQaFRERGCEYGh0d" +
+        "Hx8fExciJCIeJBweHx7/2wBDAQUFBQcGBw4ICA4eFBEUHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4eHh4e" +
+        "Hh4eHh4eHh7/wgARCAAYACgDASIAAhEBAxEB/8QAFgABAQEAAAAAAAAAAAAAAAAAAAYF/8QAFwEBAQEBAAAAAAAAAAAAAAAAAAYF" +
+        "B//aAAwDAQACEAMQAAAB0Ukm92tSQrUkJMdMngAP/8QAFhABAQEAAAAAAAAAAAAAAAAAABMU/9oACAEBAAEFArrrrrrrrrrtDQ0N" +
+        "DQ//xAAXEQEAAwAAAAAAAAAAAAAAAAAAAhMU/9oACAEDAQE/AdbW1rJLJLJP/8QAGREAAQUAAAAAAAAAAAAAAAAAAAMUFVFh/9oA" +
+        "CAECAQE/AYXCFwhcGqdDVOhqnR//xAAUEAEAAAAAAAAAAAAAAAAAAAAw/9oACAEBAAY/An//xAAVEAEBAAAAAAAAAAAAAAAAAAAA" +
+        "cf/aAAgBAQABPyG1rWta1rWpSlKf/9oADAMBAAIAAwAAABAwwz333//EABYRAQEBAAAAAAAAAAAAAAAAAABhcf/aAAgBAwEBPxDT" +
+        "TSiij//EABQRAQAAAAAAAAAAAAAAAAAAACD/2gAIAQIBAT8QQG2//8QAFxAAAwEAAAAAAAAAAAAAAAAAABHwIP/aAAgBAQABPxC2" +
+        "Wy2Wy2Wy2Wy2W9Kr/9k=");
+
+    /// <summary>26×18, a plasma, chroma halved across.</summary>
+    public static byte[] Baseline422 => Convert.FromBase64String(
+        "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAYEBQYFBAYGBQYHBwYIChAKCgkJChQODwwQFxQYGBcUFhYaHSUfGhsjHBYWICwgIyYn" +
+        "KSopGR8tMC0oMCUoKSj/2wBDAQcHBwoIChMKChMoGhYaKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgoKCgo" +
+        "KCgoKCgoKCj/wAARCAASABoDASEAAhEBAxEB/8QAFwABAQEBAAAAAAAAAAAAAAAABwUGAv/EACoQAAIBAwMDAwMFAAAAAAAAAAEC" +
+        "EQMEIQAFBhITMUFhcSIlUYGRobHw/8QAGAEAAwEBAAAAAAAAAAAAAAAABAYHAQX/xAAnEQABAwQABAcBAAAAAAAAAAABAAIDBAUR" +
+        "ISNBwfASExQyUYGC0f/aAAwDAQACEQMRAD8ALbbdr6zov23LLJPTiCIgR+2rm075fBe/RYhsSoyRrv3SvpKriR6dzQ8cRgBD9qxb" +
+        "83v7ap2q8VQ2AComJ+MH31QXk1lUUO9UhmEkT4Ol+te9rg+A5BQ9XSwzNa9o0eSxHKNjqWfU1hVLEKIQGB5M5j+9SeH7593FKqiA" +
+        "oygRGcmf59ffRF6gbHlzdOx31WWq5erga+Ubb3tMlltlhuxBAWncOPqU5jEeR5/341w/AKTOxVsEyI1M5rrLBIQCmyGjY5vmQjIK" +
+        "x/JcXdYDxBx+mjhVC74ekAS0mPnVVv8A7/z1U1sZ4f1/E18Ndu3ZHqMmQTPvpPoIho0yVUkqPTUSumpTj5KpFkcfARlf/9k=");
+
+    /// <summary>33×17, a grey gradient from white to black, one component.</summary>
+    public static byte[] Grey => Convert.FromBase64String(
+        "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAMCAgMCAgMDAwMEAwMEBQgFBQQEBQoHBwYIDAoMDAsKCwsNDhIQDQ4RDgsLEBYQERMU" +
+        "FRUVDA8XGBYUGBIUFRT/wAALCAARACEBAREA/8QAFgABAQEAAAAAAAAAAAAAAAAAAAgJ/8QAFxAAAwEAAAAAAAAAAAAAAAAAABhk" +
+        "ov/aAAgBAQAAPwCvWTq0GTq0GTq0GTq0GTq0ZWsnVoMnVoMnVoMnVoMnVoj8AA//2Q==");
+}
