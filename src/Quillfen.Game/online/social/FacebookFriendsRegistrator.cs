@@ -35,6 +35,7 @@ public sealed partial class FacebookFriendsRegistrator : BaseBehaviour, IInjecta
     private readonly List<CachedMessageData> _cachedMessages = new();
     private DateTime _lastFriendsRequestTime = TimeSystem.MinValue;
     private FacebookManager? _facebookManager;
+    private FacebookAvatarsManager? _facebookAvatarsManager;
     private SocialProfilesSystem? _socialProfilesSystem;
 
     /// <summary>The least time between the starts of two friend-list fetches.</summary>
@@ -60,6 +61,7 @@ public sealed partial class FacebookFriendsRegistrator : BaseBehaviour, IInjecta
     {
         ArgumentNullException.ThrowIfNull(container);
         _facebookManager = container.ResolveOptional<FacebookManager>();
+        _facebookAvatarsManager = container.ResolveOptional<FacebookAvatarsManager>();
         _socialProfilesSystem = container.ResolveOptional<SocialProfilesSystem>();
     }
 
@@ -160,6 +162,8 @@ public sealed partial class FacebookFriendsRegistrator : BaseBehaviour, IInjecta
             {
                 foreach (var friend in ParseFriends(result.RawResult))
                 {
+                    // The friend's own picture, held for as long as the profile lives: the rest of the run.
+                    friend.AvatarSprite = _facebookAvatarsManager?.LoadAvatar(friend.ID);
                     _socialProfilesSystem?.RegisterProfile(friend);
                 }
             }

@@ -9,7 +9,8 @@ public sealed class RequestDeleteData : SocialAnswerRequest
     public RequestDeleteData(ISocialNetwork? network, string dataID)
     {
         ArgumentNullException.ThrowIfNull(dataID);
-        Start(network, n => n.Graph("/" + dataID, SocialGraphMethod.Delete, Answer), Answer);
+        // The id comes from the network's own answers: escaped, it can only ever name one node of the graph.
+        Start(network, n => n.Graph("/" + Uri.EscapeDataString(dataID), SocialGraphMethod.Delete, Answer), Answer);
     }
 
     public event Action<SocialResult?>? OnRequestDeleteDataFinished;

@@ -54,6 +54,7 @@ public sealed class AppRequestsServiceTests : IAsyncLifetime
         var delivered = Assert.IsType<RewardsMessage>(Part<MessageSystem>(receiver).Messages.Single());
         Assert.Equal(Ada, delivered.Sender.ID);
         Assert.Equal("Ada Marsh", delivered.Sender.Name);
+        Assert.NotNull(delivered.Sender.AvatarSprite);
         Assert.Equal(2, ((CountedItemFixedReward.Instance)delivered.Rewards.Single()).Count);
 
         await RunUntilAsync(async () => (await WaitingAtAsync(Bram)).All(r => r.Id != id), sender, receiver);

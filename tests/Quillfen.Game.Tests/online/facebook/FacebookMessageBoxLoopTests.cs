@@ -114,6 +114,17 @@ public sealed class FacebookMessageBoxLoopTests : IDisposable
         Assert.Single(_world.Waiting, c => c.StartsWith("Delete", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_request_id_that_holds_path_characters_is_deleted_as_one_escaped_node()
+    {
+        _world.Profiles.RegisterProfile(new SocialProfile("f1", "Ada", true, null, null));
+        _world.LogIn();
+        AnswerPoll(Requests(("../admin/ban?x=1", "f1", "x")));
+        _world.Step(2);
+
+        Assert.Contains("Delete /..%2Fadmin%2Fban%3Fx%3D1", _world.Waiting);
+    }
+
     private void AnswerPoll(string response)
     {
         _world.Step(2);

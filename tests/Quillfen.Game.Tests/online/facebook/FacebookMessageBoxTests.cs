@@ -46,6 +46,21 @@ public sealed class FacebookMessageBoxTests : IDisposable
     }
 
     [Fact]
+    public void A_message_to_a_character_goes_nowhere_and_is_answered_true_a_second_later()
+    {
+        using var run = new EconomyRun(_folder);
+        var profiles = run.Global.Container.Resolve<SocialProfilesSystem>();
+        bool? outcome = null;
+        profiles.SendMessage(profiles.FindProfile("Visitor"), "t", "m", new JsonObject { ["0"] = 1 }, ok => outcome = ok);
+
+        run.Host.Step(50);
+        Assert.Null(outcome);
+        run.Host.Step(15);
+        Assert.True(outcome);
+        Assert.Contains(run.Host.Logs, l => l.Message.StartsWith("[Social Network] Fake message to user Visitor sent! Title: t, Message: m, Data: {", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_rewards_message_gets_the_friend_as_sender_while_a_character_message_keeps_its_own_and_a_payload_without_a_message_adds_nothing()
     {
         using var run = new EconomyRun(_folder);
