@@ -123,8 +123,8 @@ public sealed class SyncMessagesCloudState : BaseCloudState
         var elements = ReadMessages(result.Value);
         if (elements is null)
         {
-            // Unreadable: the version stays, so no acknowledgement can take the messages it held off the service.
-            ConsumeIfWaiting();
+            // Unreadable: the version and the waiting ids stay, so no acknowledgement takes the messages it held off
+            // the service, and none handled before is taken again when a readable answer brings it back.
             ScheduleNextPolling();
             return;
         }
