@@ -45,14 +45,16 @@ public sealed class BotCloudMessagesTests
             Assert.Contains("Cloud messages has been received", output, StringComparison.Ordinal);
 
             var global = SavedGlobal(data.FullName);
-            var inbox = global["MessageSystem"]!["messages"]!.AsArray().Select(m => m!["Object"]!["titleKey"]!.GetValue<string>()).ToList();
+            // The game's own messages (rewards that did not fit) stand in the inbox too; the queued ones carry their id as the title.
+            var inbox = global["MessageSystem"]!["messages"]!.AsArray().Select(m => m!["Object"]!["titleKey"]!.GetValue<string>())
+                .Where(t => t.StartsWith("before-", StringComparison.Ordinal) || t.StartsWith("during-", StringComparison.Ordinal)).ToList();
             var waiting = global["CloudMessageBox"]?["ConsumedMessages"]?.AsArray().Select(n => n!.GetValue<string>()).ToHashSet() ?? [];
             var pending = await PendingAsync(service, player);
 
             // Each message counted once: never twice in the inbox, never both listed and still on the service unless
             // its acknowledgement was still to go out when the run ended.
             Assert.Equal(inbox.Distinct().Count(), inbox.Count);
-            Assert.Subset(queued.ToHashSet(), inbox.ToHashSet());
+            Assert.Empty(inbox.Except(queued));
             Assert.Subset(inbox.ToHashSet(), queued.Where(q => q.StartsWith("before-", StringComparison.Ordinal)).ToHashSet());
             Assert.All(queued, id => Assert.True(inbox.Contains(id) || pending.Contains(id), id + " was lost"));
             Assert.All(inbox.Intersect(pending), id => Assert.Contains(id, waiting));

@@ -55,6 +55,7 @@ public abstract partial class BackendStoreTests
         var store = await StoreAsync();
         var player = (await store.CreateAccountAsync("CustomId", "device", s_now, default)).PlayerId;
         var deleted = (await store.CreateAccountAsync("CustomId", "gone", s_now, default)).PlayerId;
+        await store.QueueCloudMessageAsync(deleted, Message("left behind"), s_now, default);
         await store.MarkDeletedAsync(deleted, default);
         await store.QueueCloudMessageAsync(player, Message("once"), s_now, default);
 
@@ -62,6 +63,7 @@ public abstract partial class BackendStoreTests
         Assert.Equal(QueueOutcome.AccountMissing, await store.QueueCloudMessageAsync(deleted, Message("x"), s_now, default));
         Assert.Equal(QueueOutcome.AccountMissing, await store.QueueCloudMessageAsync("0000000000000000", Message("x"), s_now, default));
 
+        Assert.Empty((await store.FetchCloudMessagesAsync(deleted, default)).Messages);
         var batch = await store.FetchCloudMessagesAsync(player, default);
         Assert.Equal(1, batch.Version);
         Assert.Equal(Message("once").Envelope, Assert.Single(batch.Messages).Envelope);
