@@ -8,6 +8,9 @@ public sealed partial class CloudSaveManager
 {
     public const string DeleteAccountFunctionName = "deleteAccount";
 
+    /// <summary>Saving is locked until the game reloads (a server save was taken): nothing written now would last.</summary>
+    public bool IsSavingLocked => _saveManager?.IsSaveLocked ?? false;
+
     /// <summary>Sets the handler of the fetched cloud messages; none stops the fetching.</summary>
     public void SetCloudMessageHandler(ICloudMessageHandler? handler)
     {

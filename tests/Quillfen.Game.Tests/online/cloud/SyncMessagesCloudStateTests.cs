@@ -134,6 +134,19 @@ public sealed class SyncMessagesCloudStateTests
         Assert.DoesNotContain(run.Backend.Calls, c => c.Name == "RunCloudScript");
     }
 
+    [Fact]
+    public void Nothing_is_fetched_while_saving_is_locked_for_a_reload()
+    {
+        using var run = new CloudRun();
+        run.Manager.EnableAccountCreation();
+        run.SignInUpToDate();
+        run.Host.Project.Container.Resolve<Quillfen.Core.Saves.SaveManager>().LockSaving();
+        run.Manager.SetCloudMessageHandler(new RecordingCloudMessageHandler());
+        run.Step(5);
+
+        Assert.DoesNotContain(run.Backend.Calls, c => c.Name == "RunCloudScript");
+    }
+
     private static CloudRun SignedInWithHandler(out RecordingCloudMessageHandler handler)
     {
         var run = new CloudRun();

@@ -35,8 +35,10 @@ public sealed class SyncMessagesCloudState : BaseCloudState
 
     public ICloudMessageHandler? CloudMessageHandler { get; set; }
 
+    // While saving is locked what a message gave would never reach the disk, yet its acknowledgement would go out.
     public override bool IsPending =>
         Manager.IsLoggedIn
+        && !Manager.IsSavingLocked
         && CloudMessageHandler is { } handler
         && (Manager.World.Time.RealTimeSinceStartup >= _nextPollingTime || handler.HasMessagesToConsume);
 
