@@ -33,6 +33,39 @@ public sealed class GuiSkin
         ];
     }
 
+    /// <summary>A copy of <paramref name="other"/>: its own copies of every style, and the same sizes and colours.</summary>
+    public GuiSkin(GuiSkin other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        Label = new GuiStyle(other.Label);
+        Button = new GuiStyle(other.Button);
+        TextField = new GuiStyle(other.TextField);
+        TextArea = new GuiStyle(other.TextArea);
+        Toggle = new GuiStyle(other.Toggle);
+        VerticalScrollbar = new GuiStyle(other.VerticalScrollbar);
+        VerticalScrollbarThumb = new GuiStyle(other.VerticalScrollbarThumb);
+        HorizontalScrollbar = new GuiStyle(other.HorizontalScrollbar);
+        HorizontalScrollbarThumb = new GuiStyle(other.HorizontalScrollbarThumb);
+        Window = new GuiStyle(other.Window);
+        Box = new GuiStyle(other.Box);
+        _styles =
+        [
+            Label, Button, TextField, TextArea, Toggle, VerticalScrollbar, VerticalScrollbarThumb, HorizontalScrollbar,
+            HorizontalScrollbarThumb, Window, Box,
+        ];
+        LineSpacing = other.LineSpacing;
+        SmallestTextScale = other.SmallestTextScale;
+        Spacing = other.Spacing;
+        TextColor = other.TextColor;
+        ButtonColor = other.ButtonColor;
+        ButtonActiveColor = other.ButtonActiveColor;
+        FieldColor = other.FieldColor;
+        DisabledAlpha = other.DisabledAlpha;
+        DragThreshold = other.DragThreshold;
+        BoxColor = other.BoxColor;
+        AreaColor = other.AreaColor;
+    }
+
     public GuiStyle Label { get; }
 
     public GuiStyle Button { get; }

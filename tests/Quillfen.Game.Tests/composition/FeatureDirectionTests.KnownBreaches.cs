@@ -364,9 +364,12 @@ public sealed partial class FeatureDirectionTests
         "Quillfen.Global.UI.Dialogs.QuestNotificationPanel -> Quillfen.Story.Quests.Quest",
 
         // economy -> online
+        "Quillfen.Inventory.CountedItemReward -> Quillfen.Messaging.AskRewardsMessage",
+        "Quillfen.Inventory.CountedItemReward -> Quillfen.Messaging.AskRewardsMessageAsset",
         "Quillfen.Inventory.CountedItemReward -> Quillfen.Messaging.IMessage",
         "Quillfen.Inventory.CountedItemReward -> Quillfen.Messaging.MessageSystem",
         "Quillfen.Inventory.CountedItemReward -> Quillfen.Messaging.RewardsMessage",
+        "Quillfen.Inventory.CountedItemReward -> Quillfen.Messaging.RewardsMessageBase",
         "Quillfen.Inventory.CountedItemReward -> Quillfen.Messaging.SendRewardsMessageAsset",
 
         // levels -> online

@@ -3,14 +3,17 @@ using Quillfen.Inventory.Prices;
 
 namespace Quillfen.Composition;
 
-/// <summary>The global scene's prices, payments and the packs it makes up front: the shop's coin packs and its booster pack.</summary>
+/// <summary>The global scene's prices, payments and the packs it makes up front: the shop's coin packs, its booster pack and the friends' gift pack.</summary>
 public static class ProductPacksRoster
 {
     public const string CoinPackPath = "economy/packs/CoinPack";
     public const string MoneyPackPath = "economy/packs/MoneyPack";
     public const string BoosterPackPath = "economy/packs/BoosterPack";
 
-    public static readonly IReadOnlyList<string> PackPaths = [CoinPackPath, MoneyPackPath, BoosterPackPath];
+    /// <summary>The pack a friend's gift names; a gift message finds it here by its purchase id.</summary>
+    public const string ValentineGiftPackPath = "economy/packs/ValentineOfferPack";
+
+    public static readonly IReadOnlyList<string> PackPaths = [CoinPackPath, MoneyPackPath, BoosterPackPath, ValentineGiftPackPath];
 
     // The price instances before the payments, and the payments before the packs that take theirs when injected.
     public static void Declare(Roster roster)

@@ -88,7 +88,6 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<Quillfen.Services.Social.FacebookManager>(m => m.Configure(m.World.Assets.Load<Quillfen.Services.Social.FacebookSettings>(Quillfen.Services.Social.FacebookSettings.ContentPath)));
         // The social network's manager is the account the cheat panel checks: its user id once logged in.
         roster.Bind(c => c.BindFromResolve<ICheatAuthenticationProvider, Quillfen.Services.Social.FacebookManager>());
-        roster.Service<Quillfen.Services.Social.SocialProfileInventoryExchangeSystem>();
         roster.Bind(c => c.BindNewInstance<WebRequestProcessEventsAnalyticsSender>());
 
         roster.Bind(c => c.BindInstance<SaveGroup?>(CoreSaveGroup));

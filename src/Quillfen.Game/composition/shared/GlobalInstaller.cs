@@ -123,6 +123,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         RewardsInstaller.Declare(roster);
         OffersRoster.DeclarePointOffers(roster);
         MessagesInstaller.Declare(roster);
+        FriendsExchangeInstaller.Declare(roster);
         CloudMessagesInstaller.Declare(roster);
 
         LevelsRoster.DeclareBriefingBoosters(roster);

@@ -1,4 +1,6 @@
+using Quillfen.Debug;
 using Quillfen.Engine;
+using Quillfen.Engine.DebugGui;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Global;
@@ -12,13 +14,14 @@ namespace Quillfen.Inventory;
 public abstract partial class CountedItemReward
 {
     /// <summary>Units of a counted item at run time; it fits only when the whole count fits under the item's maximum.</summary>
-    public abstract new class Instance : Reward.Instance
+    public abstract new class Instance : Reward.Instance, ICheatPanelDrawable
     {
         public const string ItemKey = "item";
 
         private ISynchronizer<CountedItem?>? _itemSynchronizer;
         private MessageSystem? _messageSystem;
         private SendRewardsMessageAsset? _sendRewardsMessageData;
+        private AskRewardsMessageAsset? _askRewardsMessageData;
 
         protected Instance()
         {
@@ -44,6 +47,7 @@ public abstract partial class CountedItemReward
             _itemSynchronizer = container.ResolveOptional<ISynchronizer<CountedItem?>?>();
             _messageSystem = container.ResolveOptional<MessageSystem>();
             _sendRewardsMessageData = container.ResolveOptional<SendRewardsMessageAsset>();
+            _askRewardsMessageData = container.ResolveOptional<AskRewardsMessageAsset>();
         }
 
         public override void Sync(State state)
@@ -102,8 +106,61 @@ public abstract partial class CountedItemReward
             StoreAsMessage(gamePlace);
         }
 
-        /// <summary>Keeps the reward in the player's messages, to be claimed once it fits.</summary>
-        public void StoreAsMessage(GamePlace gamePlace)
+        /// <summary>Keeps the reward in the player's messages, from the default sender, to be claimed once it fits.</summary>
+        public void StoreAsMessage(GamePlace gamePlace) =>
+            Store<RewardsMessage>(
+                _sendRewardsMessageData?.SendRewardsTitleKey ?? SendRewardsMessageAsset.DefaultTitleKey,
+                _sendRewardsMessageData?.SendRewardsMessageKey ?? SendRewardsMessageAsset.DefaultMessageKey,
+                gamePlace);
+
+        /// <summary>Puts the reward into the player's messages as a request for it from the default sender (a tester's tool).</summary>
+        public void StoreAsAskMessage() =>
+            Store<AskRewardsMessage>(
+                _askRewardsMessageData?.AskRewardsTitleKey ?? AskRewardsMessageAsset.DefaultTitleKey,
+                _askRewardsMessageData?.AskRewardsMessageKey ?? AskRewardsMessageAsset.DefaultMessageKey,
+                GamePlace.Cheats);
+
+        public static string StoreAsMessageText(CountedItem item)
+        {
+            ArgumentNullException.ThrowIfNull(item);
+            return "\tStore " + item.Name + " as receive message";
+        }
+
+        public static string StoreAsAskMessageText(CountedItem item)
+        {
+            ArgumentNullException.ThrowIfNull(item);
+            return "\tStore " + item.Name + " as ask message";
+        }
+
+        /// <summary>Two buttons that store the reward as a receive or an ask message, for an item that may be kept as one.</summary>
+        public void DrawGUI(GuiRect rect, GuiSkin skin)
+        {
+            ArgumentNullException.ThrowIfNull(skin);
+            if (Item is not { CanBeStoredAsMessage: true } item || _messageSystem is null)
+            {
+                return;
+            }
+
+            var gui = _messageSystem.World.Gui;
+            if (gui.Button(StoreAsMessageText(item), skin.Button))
+            {
+                StoreAsMessage(GamePlace.Cheats);
+            }
+
+            if (gui.Button(StoreAsAskMessageText(item), skin.Button))
+            {
+                StoreAsAskMessage();
+            }
+        }
+
+        public float GetGUIHeight(GuiRect rect, GuiSkin skin)
+        {
+            ArgumentNullException.ThrowIfNull(skin);
+            return Item is { CanBeStoredAsMessage: true } && _messageSystem is not null ? 2f * (skin.HeightOf(skin.Button) + skin.Spacing) : 0f;
+        }
+
+        private void Store<TMessage>(string titleKey, string messageKey, GamePlace gamePlace)
+            where TMessage : RewardsMessage, new()
         {
             if (_messageSystem is null)
             {
@@ -112,12 +169,9 @@ public abstract partial class CountedItemReward
                 return;
             }
 
-            var message = _messageSystem.Create<RewardsMessage>();
-            message.Init(
-                new List<Reward.Instance> { this },
-                _sendRewardsMessageData?.SendRewardsTitleKey ?? SendRewardsMessageAsset.DefaultTitleKey,
-                _sendRewardsMessageData?.SendRewardsMessageKey ?? SendRewardsMessageAsset.DefaultMessageKey,
-                gamePlace);
+            var message = _messageSystem.Create<TMessage>();
+            message.Init(new List<Reward.Instance> { this }, titleKey, messageKey, gamePlace);
+            message.Sender = _messageSystem.DefaultMessagesSender;
             _messageSystem.Add(message);
         }
 

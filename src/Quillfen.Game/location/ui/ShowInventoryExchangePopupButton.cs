@@ -31,7 +31,8 @@ public abstract class ShowInventoryExchangePopupButton : BaseBehaviour, IInjecta
     [field: Serialized]
     public CountedItemReward? RewardAsset { get; set; }
 
-    public SocialProfileInventoryExchangeSystem? ExchangeSystem { get; set; }
+    /// <summary>Whether a friend may be asked for the item or sent it today.</summary>
+    public IFriendItemExchange<CountedItem>? ExchangeSystem { get; set; }
 
     /// <summary>Whether a click's log-in is still waiting for its answer.</summary>
     public bool IsRunning { get; private set; }
@@ -46,7 +47,7 @@ public abstract class ShowInventoryExchangePopupButton : BaseBehaviour, IInjecta
         _popupSystem = container.Resolve<PopupSystem>();
         _facebookManager = container.ResolveOptional<FacebookManager>();
         _rewardInstanceContainer = container.ResolveOptional<RewardInstanceContainer>();
-        ExchangeSystem ??= container.ResolveOptional<SocialProfileInventoryExchangeSystem>();
+        ExchangeSystem ??= container.ResolveOptional<IFriendItemExchange<CountedItem>>();
         _popup = SceneObject.GetComponentInParent<LivesPopup>(includeInactive: true);
     }
 

@@ -9,7 +9,11 @@ public sealed partial class MessageSynchronizationFactory
     : ObjectSynchronizationFactory<IMessage, MessageSynchronizationFactory.DrawableMessageType, MessageSynchronizationFactory.KeyRewardList>
 {
     public const string RewardsMessageKey = "RewardsMessage";
+    public const string AskRewardsMessageKey = "AskRewardsMessage";
     public const string CharacterRewardsMessageKey = "CharacterRewardsMessage";
+    public const string GiftMessageKey = "GiftMessage";
+    public const string CountedItemChangeMessageKey = "CountedItemChangeMessage";
+    public const string FacebookInviteMessageKey = "FacebookInviteMessage";
 
     /// <summary>The table from save key to message class; envelopes travel between clients, so the keys stay fixed.</summary>
     public KeyRewardList? KeyTypes
@@ -21,7 +25,11 @@ public sealed partial class MessageSynchronizationFactory
     public static KeyRewardList CreateDefaultKeyTypes() => new()
     {
         { RewardsMessageKey, new DrawableMessageType(typeof(RewardsMessage)) },
+        { AskRewardsMessageKey, new DrawableMessageType(typeof(AskRewardsMessage)) },
         { CharacterRewardsMessageKey, new DrawableMessageType(typeof(CharacterRewardsMessage)) },
+        { GiftMessageKey, new DrawableMessageType(typeof(GiftMessage)) },
+        { CountedItemChangeMessageKey, new DrawableMessageType(typeof(CountedItemChangeMessage)) },
+        { FacebookInviteMessageKey, new DrawableMessageType(typeof(FacebookInviteMessage)) },
     };
 
     protected override IMessage? Instantiate(Instantiator instantiator, Type type)

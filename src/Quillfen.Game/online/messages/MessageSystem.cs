@@ -1,4 +1,5 @@
 using Quillfen.Core.Saves;
+using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
@@ -15,7 +16,7 @@ namespace Quillfen.Messaging;
 /// The player's in-game messages in arrival order, saved under "MessageSystem". A message leaves the list when its
 /// consumption completes or, after loading, when it is no longer worth keeping.
 /// </summary>
-public sealed class MessageSystem : BaseBehaviour, IInjectable, IInitable, ISynchronizable, IStateInitializationHandler
+public sealed partial class MessageSystem : BaseBehaviour, IInjectable, IInitable, ISynchronizable, IStateInitializationHandler, MessageSystem.ICheatAPI
 {
     public const string SaveId = "MessageSystem";
     public const string MessagesKey = "messages";
@@ -25,6 +26,9 @@ public sealed class MessageSystem : BaseBehaviour, IInjectable, IInitable, ISync
     private Instantiator? _instantiator;
     private ISynchronizationFactory<IMessage>? _factory;
     private SocialProfilesSystem? _socialProfilesSystem;
+    private BaseCheatPanel? _cheatPanel;
+    private readonly List<ICheatPanelDrawable> _drawables = new();
+    private Quillfen.Engine.DebugGui.GuiSkin? _cheatGUISkin;
 
     public event Action<IMessage>? MessageAdded;
 
@@ -40,6 +44,7 @@ public sealed class MessageSystem : BaseBehaviour, IInjectable, IInitable, ISync
         _instantiator = container.Resolve<Instantiator>();
         _factory = container.ResolveOptional<MessageSynchronizationFactory>();
         _socialProfilesSystem = container.ResolveOptional<SocialProfilesSystem>();
+        _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
     }
 
     /// <summary>The character whose profile sends the messages that have no other sender.</summary>
@@ -52,6 +57,10 @@ public sealed class MessageSystem : BaseBehaviour, IInjectable, IInitable, ISync
             : SocialProfile.Invalid;
 
     public void Init() => _saveGroup?.RegisterSynchronizable(SaveId, this);
+
+    protected override void OnCreate() => _cheatPanel?.AddDrawer(BaseCheatPanel.Category.MessageSystem, DrawCheats);
+
+    protected override void OnDestroy() => _cheatPanel?.RemoveDrawer(DrawCheats);
 
     /// <summary>A new message of the class, injected; it is not added.</summary>
     public T Create<T>()

@@ -78,7 +78,7 @@ public abstract class RewardsMessageBase : IMessage, IInjectable
     }
 
     /// <summary>
-    /// Receives every reward and removes the message. A reward that does not fit by then takes its own declined path,
+    /// Removes the message, then receives every reward. A reward that does not fit by then takes its own declined path,
     /// so it is kept as a new message rather than lost with this one.
     /// </summary>
     public virtual void Consume()
@@ -90,12 +90,15 @@ public abstract class RewardsMessageBase : IMessage, IInjectable
         }
 
         _isConsumed = true;
-        foreach (var reward in Rewards.ToList())
+        var rewards = Rewards.ToList();
+
+        // Out of the list before anything is given: a reward that fails part way must not leave the message behind to
+        // give the earlier rewards a second time after the next start.
+        MessageSystem?.Remove(this);
+        foreach (var reward in rewards)
         {
             reward.Receive(Instantiator, ReceivingType.Earned, _gamePlace);
         }
-
-        MessageSystem?.Remove(this);
     }
 
     public virtual void NotifyConsumptionRefusal()
