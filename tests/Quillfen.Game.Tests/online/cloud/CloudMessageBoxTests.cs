@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Quillfen.Cloud;
 using Quillfen.Cloud.States;
 using Quillfen.Composition;
+using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Messaging;
 using Quillfen.Testing;
@@ -70,6 +71,19 @@ public sealed class CloudMessageBoxTests : IDisposable
         Assert.Equal(before + 40, money.Count);
         Assert.Empty(Inbox(run).Messages);
         Assert.Equal(["instant-1"], box.ConsumedMessageIds);
+    }
+
+    [Fact]
+    public void A_character_s_letter_from_the_cloud_is_listed_with_its_letter_and_its_sender()
+    {
+        using var run = new SharedScenesRun(_folder, new FakeDeviceClock());
+        var letter = run.Host.World.Assets.Load<CharacterRewardsMessageAsset>(StoryLetters.KeeperThanks);
+
+        Box(run).OnMessageReceived(CloudMessageEnvelopes.CloudMessage("letter-1", CloudMessageEnvelopes.Letter(run.Global.Container, letter)));
+
+        var listed = Assert.IsType<CharacterRewardsMessage>(Assert.Single(Inbox(run).Messages));
+        Assert.Equal((letter.Name, letter.SenderID, GamePlace.Letter), (listed.MessageAsset?.Name, listed.SenderId, listed.GamePlace));
+        Assert.True(listed.IsValid);
     }
 
     public static TheoryData<string, string> Unreadable => new()

@@ -26,6 +26,20 @@ public static class CloudMessageEnvelopes
         return new JsonNodeSerializer().CreateToken(state.Root)!["Message"]!.DeepClone().AsObject();
     }
 
+    /// <summary>A character's letter, as an envelope.</summary>
+    public static JsonObject Letter(DependencyContainer global, CharacterRewardsMessageAsset letter)
+    {
+        ArgumentNullException.ThrowIfNull(global);
+        var messages = global.Resolve<MessageSystem>();
+        var message = messages.Create<CharacterRewardsMessage>();
+        message.Init(letter, "cloud/title", "cloud/body", GamePlace.Letter);
+        message.SenderId = letter.SenderID;
+        var state = new SerializationState();
+        IMessage? written = message;
+        messages.SyncMessage(state, "Message", ref written);
+        return new JsonNodeSerializer().CreateToken(state.Root)!["Message"]!.DeepClone().AsObject();
+    }
+
     /// <summary>The same envelope under a factory key this game does not know.</summary>
     public static JsonObject Unknown(DependencyContainer global)
     {
