@@ -34,8 +34,16 @@ public sealed partial class BackendStore
                 return Rollback(new CloudMessageBatch(0, []));
             }
 
+            // Messages handed out for the first time come under a new version: the client may hold the current one
+            // already (a consume's answer), and an answer at its own version hands nothing over.
             var version = await MessageVersionAsync(connection, transaction, playerId, cancellation);
-            await ExecuteAsync(connection, transaction, "UPDATE cloud_messages SET delivered_version = @version WHERE player_id = @player AND delivered_version IS NULL", cancellation, ("version", version), ("player", playerId));
+            var fresh = Convert.ToInt64(await ScalarAsync(connection, transaction, "SELECT COUNT(*) FROM cloud_messages WHERE player_id = @player AND delivered_version IS NULL", cancellation, ("player", playerId)), System.Globalization.CultureInfo.InvariantCulture);
+            if (fresh > 0)
+            {
+                version++;
+                await ExecuteAsync(connection, transaction, "UPDATE accounts SET message_version = @version WHERE player_id = @player", cancellation, ("version", version), ("player", playerId));
+                await ExecuteAsync(connection, transaction, "UPDATE cloud_messages SET delivered_version = @version WHERE player_id = @player AND delivered_version IS NULL", cancellation, ("version", version), ("player", playerId));
+            }
             var messages = await QueryAsync(connection, transaction, "SELECT message_id, envelope, is_instant FROM cloud_messages WHERE player_id = @player ORDER BY created_ticks, message_id", r => new CloudMessageRecord(r.GetString(0), r.GetString(1), Int64(r, 2) != 0), cancellation, ("player", playerId));
             return Commit(new CloudMessageBatch(version, messages));
         }, cancellation);

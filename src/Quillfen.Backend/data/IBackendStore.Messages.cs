@@ -9,8 +9,8 @@ public partial interface IBackendStore
     Task<QueueOutcome> QueueCloudMessageAsync(string playerId, CloudMessageRecord message, DateTime nowUtc, CancellationToken cancellation);
 
     /// <summary>
-    /// Every message waiting for the player, oldest first, with the message version; the ones not handed out before are
-    /// stamped as delivered at that version. The waiting set does not change, so neither does the version.
+    /// Every message waiting for the player, oldest first, with the message version. The ones not handed out before
+    /// raise the version and are stamped as delivered at the new one; a fetch that finds none keeps the version.
     /// </summary>
     Task<CloudMessageBatch> FetchCloudMessagesAsync(string playerId, CancellationToken cancellation);
 

@@ -23,7 +23,7 @@ public abstract partial class BackendStoreTests
         Assert.Equal(["z-first", "b-second", "a-third"], first.Messages.Select(m => m.MessageId));
         Assert.Equal([false, true, false], first.Messages.Select(m => m.IsInstant));
         Assert.Equal(Message("b-second").Envelope, first.Messages[1].Envelope);
-        Assert.Equal(3, first.Version);
+        Assert.Equal(4, first.Version);
         Assert.Equal(first, again with { Messages = first.Messages });
         Assert.Equal(first.Messages, again.Messages);
         Assert.True(consumed > first.Version);
@@ -43,9 +43,10 @@ public abstract partial class BackendStoreTests
         var consumed = await store.ConsumeCloudMessagesAsync(player, fetched.Version, default);
         var next = await store.FetchCloudMessagesAsync(player, default);
 
+        // The client holds the consume's version: a fetch that brings a message must not answer with it.
         Assert.Equal(["later"], next.Messages.Select(m => m.MessageId));
-        Assert.Equal(consumed, next.Version);
-        Assert.Equal(consumed + 1, await store.ConsumeCloudMessagesAsync(player, fetched.Version, default));
+        Assert.True(next.Version > consumed);
+        Assert.Equal(next.Version + 1, await store.ConsumeCloudMessagesAsync(player, fetched.Version, default));
         Assert.Equal(["later"], (await store.FetchCloudMessagesAsync(player, default)).Messages.Select(m => m.MessageId));
     }
 
@@ -65,7 +66,7 @@ public abstract partial class BackendStoreTests
 
         Assert.Empty((await store.FetchCloudMessagesAsync(deleted, default)).Messages);
         var batch = await store.FetchCloudMessagesAsync(player, default);
-        Assert.Equal(1, batch.Version);
+        Assert.Equal(2, batch.Version);
         Assert.Equal(Message("once").Envelope, Assert.Single(batch.Messages).Envelope);
     }
 

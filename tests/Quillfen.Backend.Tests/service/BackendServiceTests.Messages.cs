@@ -36,12 +36,12 @@ public abstract partial class BackendServiceTests
 
         Assert.Equal("gift-1", given);
         Assert.Matches("^[0-9A-F]{32}$", generated);
-        Assert.Equal(2, fetched["Version"]!.GetValue<long>());
+        Assert.Equal(3, fetched["Version"]!.GetValue<long>());
         Assert.Equal(
             [("gift-1", false), (generated, true)],
             messages.Select(m => (m!["Id"]!.GetValue<string>(), m["IsInstant"]!.GetValue<bool>())));
         Assert.True(JsonNode.DeepEquals(envelope, messages[0]!["Message"]));
-        Assert.True(consumed["Version"]!.GetValue<long>() > 2);
+        Assert.True(consumed["Version"]!.GetValue<long>() > 3);
         Assert.Null(consumed["Messages"]);
         Assert.Equal(consumed["Version"]!.GetValue<long>(), after["Version"]!.GetValue<long>());
         Assert.Equal("[]", after["Messages"]!.GetValue<string>());

@@ -95,6 +95,25 @@ public sealed class CloudMessagesServiceTests : IAsyncLifetime, IDisposable
         Assert.Single(run.Logs, l => l == "Cloud messages has been received");
     }
 
+    [Fact]
+    public async Task A_message_queued_between_a_fetch_and_its_consume_arrives_with_the_next_fetch()
+    {
+        using var run = new CloudServiceRun(_service.BaseAddress, _folder, settings: s_settings);
+        ReachAccount(run);
+        var playerId = run.Manager.PlayFabId;
+        var global = run.Scenes.Global.Container;
+        await _service.QueueMessageAsync(playerId, CloudMessageEnvelopes.Coins(global, 3), id: "first");
+        run.RunUntil(() => Box(run).ConsumedMessageIds.Count == 1);
+
+        // The upload goes first, so the consume of "first" follows this one's queueing.
+        await _service.QueueMessageAsync(playerId, CloudMessageEnvelopes.Coins(global, 4), id: "second");
+        run.RunUntil(() => Inbox(run).Messages.Count == 2);
+
+        Assert.Equal(
+            [3L, 4L],
+            Inbox(run).Messages.Cast<RewardsMessage>().Select(m => ((CountedItemFixedReward.Instance)m.Rewards[0]).Count));
+    }
+
     private static void ReachAccount(CloudServiceRun run)
     {
         run.Manager.EnableAccountCreation();
