@@ -38,6 +38,9 @@ public static class BackendRoutes
     /// <summary>POST <see cref="AdminFaultRequest"/>: the next calls of a route are never answered (for the tests of a lost answer), or answered with an error status.</summary>
     public const string AdminFaults = "/admin/faults";
 
+    /// <summary>POST <see cref="AdminQueueMessageRequest"/> → <see cref="AdminQueueMessageResponse"/>: a cloud message waits for the player's next fetch.</summary>
+    public const string AdminQueueMessage = "/admin/queueMessage";
+
     /// <summary>
     /// The social network's stand-in, inside the service under its own routes: GET "me" with "access_token" in the
     /// query gives {"id","name"} as the network's graph would; the login route hands the game's social SDK stand-in an

@@ -162,6 +162,14 @@ public sealed class BackendServerFixture : IDisposable, IAsyncDisposable
         return (await response.Content.ReadFromJsonAsync<AdminAccountResponse>(BackendJsonOptions.Default).ConfigureAwait(false))!;
     }
 
+    /// <summary>Queues a cloud message for the player; gives its id (the one given, or the service's own).</summary>
+    public async Task<string> QueueMessageAsync(string playerId, System.Text.Json.Nodes.JsonObject envelope, string? id = null, bool isInstant = false)
+    {
+        using var response = await PostAsync(BackendRoutes.AdminQueueMessage, new AdminQueueMessageRequest(playerId, envelope, id, isInstant), adminKey: AdminKey).ConfigureAwait(false);
+        await EnsureAsync(response, BackendRoutes.AdminQueueMessage).ConfigureAwait(false);
+        return (await response.Content.ReadFromJsonAsync<AdminQueueMessageResponse>(BackendJsonOptions.Default).ConfigureAwait(false))!.Id;
+    }
+
     /// <summary>The next <paramref name="calls"/> calls of the route (or of every address under a transfer prefix) are never answered; the caller has to give up.</summary>
     public Task HoldNextAsync(string route, int calls = 1) => AdminAsync(BackendRoutes.AdminFaults, new AdminFaultRequest(route, calls));
 

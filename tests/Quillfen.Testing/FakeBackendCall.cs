@@ -33,6 +33,14 @@ public sealed class FakeBackendCall
 
     public byte[]? Bytes { get; init; }
 
+    /// <summary>The cloud script's name, the display name or the e-mail address the call sent.</summary>
+    public string? Text { get; init; }
+
+    /// <summary>The cloud script's argument.</summary>
+    public System.Text.Json.Nodes.JsonObject? Argument { get; init; }
+
+    public bool GenerateEvent { get; init; }
+
     public bool IsAnswered { get; private set; }
 
     public void Succeed(object? answer = null)
@@ -53,7 +61,7 @@ public sealed class FakeBackendCall
         (_failTransfer ?? throw new InvalidOperationException(Name + " fails with a backend error."))(text);
     }
 
-    public override string ToString() => Name + (Identity is null ? string.Empty : " " + Identity.Kind) + (Name == "SignIn" ? " create=" + CreateAccount : string.Empty);
+    public override string ToString() => Name + (Identity is null ? string.Empty : " " + Identity.Kind) + (Name == "SignIn" ? " create=" + CreateAccount : string.Empty) + (Text is null ? string.Empty : " " + Text);
 
     private void MarkAnswered()
     {

@@ -69,13 +69,13 @@ public sealed class FakeBackendClient : BackendClient
         Add(new FakeBackendCall("UploadBytes", _ => result(), null, error) { Url = url, Bytes = bytes });
 
     public override void RunCloudScript(string functionName, JsonObject? argument, bool generateEvent, Action<BackendScriptResult> result, Action<BackendError> error) =>
-        Add(new FakeBackendCall("RunCloudScript", a => result((BackendScriptResult)a!), Failing(error), null));
+        Add(new FakeBackendCall("RunCloudScript", a => result((BackendScriptResult)a!), Failing(error), null) { Text = functionName, Argument = argument, GenerateEvent = generateEvent });
 
     public override void SetDisplayName(string displayName, Action result, Action<BackendError> error) =>
-        Add(new FakeBackendCall("SetDisplayName", _ => result(), Failing(error), null));
+        Add(new FakeBackendCall("SetDisplayName", _ => result(), Failing(error), null) { Text = displayName });
 
     public override void SetContactEmail(string emailAddress, Action result, Action<BackendError> error) =>
-        Add(new FakeBackendCall("SetContactEmail", _ => result(), Failing(error), null));
+        Add(new FakeBackendCall("SetContactEmail", _ => result(), Failing(error), null) { Text = emailAddress });
 
     private void Add(FakeBackendCall call) => Calls.Add(call);
 

@@ -22,9 +22,10 @@ public static class AdminEndpoints
         Admin<AdminPlayerRequest>(routes, BackendRoutes.AdminDelete, DeleteAsync);
         Admin<AdminPlayerRequest>(routes, BackendRoutes.AdminAccount, ReadAsync);
         Admin<AdminFaultRequest>(routes, BackendRoutes.AdminFaults, HoldAsync);
+        AdminMessageEndpoints.Map(routes);
     }
 
-    private static void Admin<TRequest>(IEndpointRouteBuilder routes, string route, Func<TRequest, HttpContext, Task<object>> handle)
+    internal static void Admin<TRequest>(IEndpointRouteBuilder routes, string route, Func<TRequest, HttpContext, Task<object>> handle)
         where TRequest : class
     {
         routes.MapPost(route, async context =>
@@ -40,7 +41,7 @@ public static class AdminEndpoints
         });
     }
 
-    private static async Task<AccountRecord> AccountAsync(AdminPlayerRequest request, HttpContext context)
+    internal static async Task<AccountRecord> AccountAsync(AdminPlayerRequest request, HttpContext context)
     {
         var playerId = InputRules.Id(request.PlayerId, "player id");
         return await context.RequestServices.GetRequiredService<IBackendStore>().FindAccountAsync(playerId, context.RequestAborted).ConfigureAwait(false)

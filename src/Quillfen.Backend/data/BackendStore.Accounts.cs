@@ -64,6 +64,7 @@ public sealed partial class BackendStore
             await ExecuteAsync(connection, transaction, "DELETE FROM pending_uploads WHERE player_id = @player", cancellation, player);
             await ExecuteAsync(connection, transaction, "DELETE FROM files WHERE player_id = @player", cancellation, player);
             await ExecuteAsync(connection, transaction, "DELETE FROM file_contents WHERE player_id = @player", cancellation, player);
+            await ExecuteAsync(connection, transaction, "DELETE FROM cloud_messages WHERE player_id = @player", cancellation, player);
             // The identities stay, so that a sign-in with one of them learns that its account was deleted.
             await ExecuteAsync(connection, transaction, "UPDATE accounts SET deleted = 1, token_generation = token_generation + 1 WHERE player_id = @player", cancellation, player);
             return Commit(true);

@@ -5,7 +5,7 @@ namespace Quillfen.Backend.Data;
 /// in an instance's memory: each call reads and writes the database, so several instances can share it. Implementations
 /// are safe to call from many requests at once.
 /// </summary>
-public interface IBackendStore : IAsyncDisposable
+public partial interface IBackendStore : IAsyncDisposable
 {
     /// <summary>Creates the schema, or upgrades it from the version its version table holds.</summary>
     Task EnsureSchemaAsync(CancellationToken cancellation);

@@ -65,6 +65,8 @@ public sealed class BackendHost : IAsyncDisposable
         services.AddSingleton<IdentityResolver>();
         services.AddSingleton<PlayerAuthenticator>();
         services.AddSingleton<ICloudScript, DeleteAccountScript>();
+        services.AddSingleton<ICloudScript, FetchMessagesScript>();
+        services.AddSingleton<ICloudScript, ConsumeMessagesScript>();
         services.AddSingleton<CloudScriptRegistry>();
 
         var app = builder.Build();

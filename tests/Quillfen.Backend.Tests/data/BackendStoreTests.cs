@@ -6,7 +6,7 @@ namespace Quillfen.Backend.Tests.Data;
 /// The store's behaviour, run against every provider by the classes that derive from this one; each test gets a
 /// database of its own.
 /// </summary>
-public abstract class BackendStoreTests : IAsyncLifetime
+public abstract partial class BackendStoreTests : IAsyncLifetime
 {
     private static readonly DateTime s_now = new(2026, 12, 31, 8, 0, 0, DateTimeKind.Utc);
     private readonly List<IAsyncDisposable> _owned = [];

@@ -10,7 +10,7 @@ namespace Quillfen.Backend.Tests.Instances;
 /// player did on one is unknown to the other; finishes racing on both give one winner. Run on every provider by the
 /// classes that derive from this one.
 /// </summary>
-public abstract class TwoInstancesTests : IAsyncLifetime
+public abstract partial class TwoInstancesTests : IAsyncLifetime
 {
     private BackendServerFixture? _first;
     private BackendServerFixture? _second;

@@ -9,7 +9,7 @@ namespace Quillfen.Backend.Tests.Service;
 /// The service over HTTP, as the game's client calls it, run against every provider by the classes that derive from
 /// this one. Each test works with accounts of its own on the class's one service.
 /// </summary>
-public abstract class BackendServiceTests
+public abstract partial class BackendServiceTests
 {
     private readonly RunningService _service;
 

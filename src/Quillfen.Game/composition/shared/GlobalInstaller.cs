@@ -125,6 +125,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         MessagesInstaller.Declare(roster);
         SocialFriendsInstaller.Declare(roster);
         FriendsExchangeInstaller.Declare(roster);
+        CloudMessagesInstaller.Declare(roster);
 
         LevelsRoster.DeclareBriefingBoosters(roster);
         LevelsRoster.DeclareBonusLevel(roster);

@@ -14,14 +14,15 @@ public sealed class CloudServiceRun : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    public CloudServiceRun(string serviceUrl, string? folder = null, bool allScenes = false)
+    /// <param name="settings">The cloud's authored values; by default those of <see cref="CloudRun.Settings"/>.</param>
+    public CloudServiceRun(string serviceUrl, string? folder = null, bool allScenes = false, string? settings = null)
     {
         _ownsFolder = folder is null;
         Folder = folder ?? Directory.CreateTempSubdirectory("quillfen-cloud-").FullName;
         Scenes = new SharedScenesRun(Folder, new FakeDeviceClock(), allScenes: allScenes, prepare: world =>
         {
             // The test's waits: the authored ones (ten minutes after a ban) would outlast the test.
-            world.Assets.Overlay = new MemoryDataAssetFiles(world.Assets.Overlay).Add(CloudSaveManager.Settings.ContentPath, CloudRun.Settings);
+            world.Assets.Overlay = new MemoryDataAssetFiles(world.Assets.Overlay).Add(CloudSaveManager.Settings.ContentPath, settings ?? CloudRun.Settings);
             world.Resources.Register(BackendServiceSettings.ResourcePath, _ =>
             {
                 var settings = DataAsset.Create<BackendServiceSettings>();
