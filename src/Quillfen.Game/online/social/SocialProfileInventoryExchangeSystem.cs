@@ -43,6 +43,7 @@ public sealed partial class SocialProfileInventoryExchangeSystem : BaseBehaviour
     private AskRewardsMessageAsset? _askRewardsMessageData;
     private Dictionary<string, ExchangeInfo>? _register = new(StringComparer.Ordinal);
     private bool _isSubscribed;
+    private CountedItem? _cheatItem;
 
     public event Action<SocialProfile>? ProfileRegistered;
 
@@ -65,6 +66,7 @@ public sealed partial class SocialProfileInventoryExchangeSystem : BaseBehaviour
         _instantiator = container.Resolve<Instantiator>();
         _sendRewardsMessageData = container.ResolveOptional<SendRewardsMessageAsset>();
         _askRewardsMessageData = container.ResolveOptional<AskRewardsMessageAsset>();
+        _cheatItem = container.ResolveOptional<CountedItem?>(CheatItemId);
     }
 
     public void Init()
@@ -295,13 +297,5 @@ public sealed partial class SocialProfileInventoryExchangeSystem : BaseBehaviour
         var info = (_instantiator ?? throw new InvalidOperationException("[Social Network] The exchange was not injected.")).InstantiateObject<ExchangeInfo>();
         info.AreSavedDatesLocal = areSavedDatesLocal;
         return info;
-    }
-
-    private void OnDrawCheats(GuiRect rect, GuiSkin skin)
-    {
-        if (World.Gui.Button(ResetHistoryButton))
-        {
-            ResetAllHistory();
-        }
     }
 }

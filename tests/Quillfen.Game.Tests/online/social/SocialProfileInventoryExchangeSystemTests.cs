@@ -263,6 +263,35 @@ public sealed class SocialProfileInventoryExchangeSystemTests : IDisposable
         run.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_cheat_panel_s_rows_ask_each_friend_for_a_life_and_send_one_under_the_day_rule()
+    {
+        using var run = new SharedScenesRun(_folder, _device);
+        var exchange = Exchange(run);
+        var friend = Register(run, "f1");
+        var panel = run.Global.Container.Resolve<BaseCheatPanel>();
+        panel.Show();
+        panel.ActiveCategory = BaseCheatPanel.Category.SocialProfilesExchange;
+        run.Host.Step();
+
+        GuiTaps.Tap(run.Host.World, Button(run, "Ask " + friend.Name + " for a life"));
+        run.Host.Step();
+        GuiTaps.Tap(run.Host.World, Button(run, "Send " + friend.Name + " a life"));
+        run.Host.Step();
+
+        Assert.Equal(2, _sender.Messages.Count);
+        Assert.All(_sender.Messages, m => Assert.Same(friend, m.Profile));
+        Assert.Equal(MessageSynchronizationFactory.AskRewardsMessageKey, (string?)_sender.Messages[0].Data["0"]!["Factory"]);
+        Assert.Equal(MessageSynchronizationFactory.RewardsMessageKey, (string?)_sender.Messages[1].Data["0"]!["Factory"]);
+        Assert.False(exchange.CanAskItem(friend, run.Lives));
+        Assert.NotNull(Button(run, "(asked) " + friend.Name + " for a life"));
+        Assert.NotNull(Button(run, "(sent) " + friend.Name + " a life"));
+        run.Host.AssertNoErrors();
+    }
+
+    private static GuiElement Button(SharedScenesRun run, string text) =>
+        run.Host.World.Gui.Elements.Single(e => e.Kind == GuiElementKind.Button && e.Text == text);
+
     private static SocialProfileInventoryExchangeSystem Exchange(SharedScenesRun run) => run.Global.Container.Resolve<SocialProfileInventoryExchangeSystem>();
 
     private static CountedItem Money(SharedScenesRun run) => run.Global.Container.Resolve<CountedItem?>(GlobalInstaller.MoneyId)!;
