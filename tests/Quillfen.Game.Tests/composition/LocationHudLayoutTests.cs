@@ -63,6 +63,28 @@ public sealed class LocationHudLayoutTests : IDisposable
         _host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(518, 921)]
+    [InlineData(1080, 1920)]
+    public void No_two_buttons_of_the_screen_lie_over_each_other(int width, int height)
+    {
+        _host.World.Screen.SetSize(width, height);
+        OpenLocation();
+        var canvas = SceneRoot().GetComponentsInChildren<Canvas>(includeInactive: false).Single(c => c.SceneObject.Name == "LocationHud");
+        var buttons = canvas.SceneObject.GetComponentsInChildren<UiButton>(includeInactive: false)
+            .Select(b => (b.SceneObject.Name, b.GetComponent<UiRect>()!.ScreenRect))
+            .ToList();
+        Assert.Contains(buttons, b => b.Name == LocationMessagesTemplates.InboxButtonName);
+
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            for (var j = i + 1; j < buttons.Count; j++)
+            {
+                Assert.True(Area(Rect.Intersect(buttons[i].ScreenRect, buttons[j].ScreenRect)) <= 0f, $"{buttons[i].Name} {buttons[i].ScreenRect} lies over {buttons[j].Name} {buttons[j].ScreenRect}");
+            }
+        }
+    }
+
     [Fact]
     public void Each_lock_sign_stands_on_its_own_part()
     {

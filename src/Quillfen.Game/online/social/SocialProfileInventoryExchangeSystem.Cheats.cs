@@ -8,6 +8,10 @@ public sealed partial class SocialProfileInventoryExchangeSystem
 {
     // The counted item the rows ask for and send, bound under this id by the global scene.
     public const string CheatItemId = "Lives";
+    public const string AskLifeButton = "Ask for a life";
+    public const string AskedLifeButton = "Asked today";
+    public const string SendLifeButton = "Send a life";
+    public const string SentLifeButton = "Sent today";
 
     private void OnDrawCheats(GuiRect rect, GuiSkin skin)
     {
@@ -23,13 +27,14 @@ public sealed partial class SocialProfileInventoryExchangeSystem
 
         foreach (var profile in _socialProfilesSystem.SocialProfiles.Where(IsValidProfile).ToList())
         {
+            World.Gui.Label(profile.Name);
             World.Gui.BeginHorizontal(1f, 1f);
-            if (World.Gui.Button((CanAskItem(profile, item) ? "Ask " : "(asked) ") + profile.Name + " for a life"))
+            if (World.Gui.Button(CanAskItem(profile, item) ? AskLifeButton : AskedLifeButton))
             {
                 AskItem(profile, item, 1);
             }
 
-            if (World.Gui.Button((CanSendItem(profile, item) ? "Send " : "(sent) ") + profile.Name + " a life"))
+            if (World.Gui.Button(CanSendItem(profile, item) ? SendLifeButton : SentLifeButton))
             {
                 SendItem(profile, item, 1);
             }

@@ -274,9 +274,9 @@ public sealed class SocialProfileInventoryExchangeSystemTests : IDisposable
         panel.ActiveCategory = BaseCheatPanel.Category.SocialProfilesExchange;
         run.Host.Step();
 
-        GuiTaps.Tap(run.Host.World, Button(run, "Ask " + friend.Name + " for a life"));
+        GuiTaps.Tap(run.Host.World, Button(run, SocialProfileInventoryExchangeSystem.AskLifeButton));
         run.Host.Step();
-        GuiTaps.Tap(run.Host.World, Button(run, "Send " + friend.Name + " a life"));
+        GuiTaps.Tap(run.Host.World, Button(run, SocialProfileInventoryExchangeSystem.SendLifeButton));
         run.Host.Step();
 
         Assert.Equal(2, _sender.Messages.Count);
@@ -284,8 +284,9 @@ public sealed class SocialProfileInventoryExchangeSystemTests : IDisposable
         Assert.Equal(MessageSynchronizationFactory.AskRewardsMessageKey, (string?)_sender.Messages[0].Data["0"]!["Factory"]);
         Assert.Equal(MessageSynchronizationFactory.RewardsMessageKey, (string?)_sender.Messages[1].Data["0"]!["Factory"]);
         Assert.False(exchange.CanAskItem(friend, run.Lives));
-        Assert.NotNull(Button(run, "(asked) " + friend.Name + " for a life"));
-        Assert.NotNull(Button(run, "(sent) " + friend.Name + " a life"));
+        Assert.Contains(run.Host.World.Gui.Elements, e => e.Kind == GuiElementKind.Label && e.Text == friend.Name);
+        Assert.NotNull(Button(run, SocialProfileInventoryExchangeSystem.AskedLifeButton));
+        Assert.NotNull(Button(run, SocialProfileInventoryExchangeSystem.SentLifeButton));
         run.Host.AssertNoErrors();
     }
 
