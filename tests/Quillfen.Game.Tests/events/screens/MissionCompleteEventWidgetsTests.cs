@@ -49,7 +49,7 @@ public sealed class MissionCompleteEventWidgetsTests : IDisposable
         run.Host.RunUntil(() => level.Popups.GetPopup(RewardsScene) is { IsShown: true }, 3000);
 
         Assert.False(level.Locks.IsLocked);
-        Assert.Equal("An event stage is reached!", Assert.IsType<Quillfen.Inventory.Rewards.RewardsPopup.Args>(level.Popups.GetPopupArgs(RewardsScene)).Header);
+        Assert.Equal("Event stage reached!", Assert.IsType<Quillfen.Inventory.Rewards.RewardsPopup.Args>(level.Popups.GetPopupArgs(RewardsScene)).Header);
         Assert.Equal(["25-30", "30-35"], Records(festival));
         // The festival and the crown contest, whose first win crowns too, both show a widget and hold their states.
         Assert.Equal(2, host.HeldStateFinishLocks);
