@@ -14,14 +14,11 @@ public sealed class InboxDebugPopup : IDebugPopup
 
     public void Open(World world, DependencyContainer container)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(container);
-        if (MessagesDebugSamples.MessageSystem(container) is not { } system)
+        if (MessagesDebugSamples.Prepare(world, container) is not { } system)
         {
             return;
         }
 
-        MessagesPopupScenes.Register(world);
         var args = new FilteredMessagesPopup.Args { Filter = world.Assets.Load<MessageFilter>(MessagesPopupScenes.InboxFilterPath) };
         MessagesDebugSamples.AddUntilClosed(system, MessagesDebugSamples.Inbox(world, container), args);
         container.Resolve<PopupSystem>().Show(new SceneReference(MessagesPopupScenes.InboxPath), args, null);

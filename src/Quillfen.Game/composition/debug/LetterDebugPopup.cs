@@ -14,14 +14,11 @@ public sealed class LetterDebugPopup : IDebugPopup
 
     public void Open(World world, DependencyContainer container)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(container);
-        if (MessagesDebugSamples.MessageSystem(container) is not { } system)
+        if (MessagesDebugSamples.Prepare(world, container) is not { } system)
         {
             return;
         }
 
-        MessagesPopupScenes.Register(world);
         var letter = MessagesDebugSamples.Letter(world, container);
         var args = new SingleMessagePopup.Args { Message = letter };
         MessagesDebugSamples.AddUntilClosed(system, [letter], args);

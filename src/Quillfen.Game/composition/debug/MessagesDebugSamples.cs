@@ -36,6 +36,19 @@ public static class MessagesDebugSamples
         return system;
     }
 
+    /// <summary>The scene's message list with the message screens registered; none, logged, where the scene keeps no messages.</summary>
+    public static MessageSystem? Prepare(World world, DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (MessageSystem(container) is not { } system)
+        {
+            return null;
+        }
+
+        MessagesPopupScenes.Register(world);
+        return system;
+    }
+
     /// <summary>The inbox's samples, oldest first.</summary>
     public static List<IMessage> Inbox(World world, DependencyContainer container)
     {

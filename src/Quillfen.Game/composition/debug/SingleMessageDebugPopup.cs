@@ -14,14 +14,11 @@ public sealed class SingleMessageDebugPopup : IDebugPopup
 
     public void Open(World world, DependencyContainer container)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(container);
-        if (MessagesDebugSamples.MessageSystem(container) is not { } system)
+        if (MessagesDebugSamples.Prepare(world, container) is not { } system)
         {
             return;
         }
 
-        MessagesPopupScenes.Register(world);
         var message = MessagesDebugSamples.Gift(world, container);
         var args = new SingleMessagePopup.Args { Message = message };
         MessagesDebugSamples.AddUntilClosed(system, [message], args);

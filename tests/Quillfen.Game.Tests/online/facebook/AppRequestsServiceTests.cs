@@ -5,6 +5,7 @@ using Quillfen.Core.Json;
 using Quillfen.Facebook;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Online.Cloud;
+using Quillfen.Game.Tests.Online.Social;
 using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards;
@@ -86,24 +87,9 @@ public sealed class AppRequestsServiceTests : IAsyncLifetime
         Assert.Contains(receiver.Logs, l => l == "[Social Network] DELETE_DATA " + id + " - success!");
     }
 
-    private CloudServiceRun Start(string testUser)
-    {
-        var run = new CloudServiceRun(_service.BaseAddress);
-        ((SocialNetworkStandIn)run.Scenes.Host.Project.Container.Resolve<ISocialNetwork>()).SelectedTestUserId = testUser;
+    private CloudServiceRun Start(string testUser) => FriendGames.Start(_service.BaseAddress, testUser, TimeSpan.FromDays(1));
 
-        // The device clock of the run stands still: a negative interval asks again whenever nothing else runs.
-        Part<FacebookMessageBox>(run).MessageBoxRequestInterval = TimeSpan.FromTicks(-1);
-        Part<FacebookFriendsRegistrator>(run).FriendsRequestInterval = TimeSpan.FromDays(1);
-        return run;
-    }
-
-    private static void LogIn(CloudServiceRun run, CloudServiceRun other)
-    {
-        var manager = run.Scenes.Global.Container.Resolve<FacebookManager>();
-        RunUntil(() => manager.IsInitialized, run, other);
-        manager.Login();
-        RunUntil(() => manager.IsLoggedIn, run, other);
-    }
+    private static void LogIn(CloudServiceRun run, CloudServiceRun other) => FriendGames.LogIn(run, other);
 
     /// <summary>A rewards message of two hammers from the sender to the receiver's profile there; gives the request's id on the service.</summary>
     private async Task<string> SendRewardsAsync(CloudServiceRun sender, CloudServiceRun receiver)
@@ -132,7 +118,7 @@ public sealed class AppRequestsServiceTests : IAsyncLifetime
     }
 
     private static T Part<T>(CloudServiceRun run)
-        where T : class => run.Scenes.Global.Container.Resolve<T>();
+        where T : class => FriendGames.Part<T>(run);
 
     private static void RunFor(int frames, params CloudServiceRun[] runs)
     {
@@ -142,15 +128,8 @@ public sealed class AppRequestsServiceTests : IAsyncLifetime
         }
     }
 
-    private static void RunUntil(Func<bool> condition, CloudServiceRun first, CloudServiceRun second, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? text = null)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "'" + text + "' did not hold within 30 s. Log:\n" + string.Join("\n", second.Logs.TakeLast(30)));
-            Step(first, second);
-        }
-    }
+    private static void RunUntil(Func<bool> condition, CloudServiceRun first, CloudServiceRun second, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? text = null) =>
+        FriendGames.RunUntil(condition, second, first, text);
 
     private static async Task RunUntilAsync(Func<Task<bool>> condition, CloudServiceRun first, CloudServiceRun second)
     {
@@ -165,13 +144,5 @@ public sealed class AppRequestsServiceTests : IAsyncLifetime
         }
     }
 
-    private static void Step(params CloudServiceRun[] runs)
-    {
-        foreach (var run in runs)
-        {
-            run.Scenes.Host.Step();
-        }
-
-        Thread.Sleep(2);
-    }
+    private static void Step(params CloudServiceRun[] runs) => FriendGames.Step(runs);
 }

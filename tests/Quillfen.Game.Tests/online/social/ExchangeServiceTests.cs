@@ -60,45 +60,15 @@ public sealed class ExchangeServiceTests : IAsyncLifetime
         Assert.Equal(1, life.Count);
     }
 
-    private CloudServiceRun Start(string testUser)
-    {
-        var run = new CloudServiceRun(_service.BaseAddress);
-        ((SocialNetworkStandIn)run.Scenes.Host.Project.Container.Resolve<ISocialNetwork>()).SelectedTestUserId = testUser;
-        ((IReachabilitySwitch)run.Scenes.Host.Project.Container.Resolve<IDevicePlatform>()).ForcedReachability = InternetReachability.ReachableViaLocalAreaNetwork;
+    private CloudServiceRun Start(string testUser) => FriendGames.Start(_service.BaseAddress, testUser, TimeSpan.FromTicks(-1));
 
-        // The device clock stands still: a negative interval asks again whenever nothing else runs.
-        Part<FacebookMessageBox>(run).MessageBoxRequestInterval = TimeSpan.FromTicks(-1);
-        Part<FacebookFriendsRegistrator>(run).FriendsRequestInterval = TimeSpan.FromTicks(-1);
-        return run;
-    }
+    private static void LogIn(CloudServiceRun run, CloudServiceRun other) => FriendGames.LogIn(run, other);
 
-    private static void LogIn(CloudServiceRun run, CloudServiceRun other)
-    {
-        var manager = run.Scenes.Global.Container.Resolve<FacebookManager>();
-        RunUntil(() => manager.IsInitialized, run, other);
-        manager.Login();
-        RunUntil(() => manager.IsLoggedIn, run, other);
-    }
-
-    private static SocialProfile WaitForFriend(CloudServiceRun run, string id, CloudServiceRun other)
-    {
-        var profiles = Part<SocialProfilesSystem>(run);
-        RunUntil(() => !ReferenceEquals(profiles.FindProfile(id), SocialProfile.Invalid), run, other);
-        return profiles.FindProfile(id);
-    }
+    private static SocialProfile WaitForFriend(CloudServiceRun run, string id, CloudServiceRun other) => FriendGames.WaitForFriend(run, id, other);
 
     private static T Part<T>(CloudServiceRun run)
-        where T : class => run.Scenes.Global.Container.Resolve<T>();
+        where T : class => FriendGames.Part<T>(run);
 
-    private static void RunUntil(Func<bool> condition, CloudServiceRun first, CloudServiceRun second, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? text = null)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "'" + text + "' did not hold within 30 s. Log:\n" + string.Join("\n", first.Logs.TakeLast(30)));
-            first.Scenes.Host.Step();
-            second.Scenes.Host.Step();
-            Thread.Sleep(2);
-        }
-    }
+    private static void RunUntil(Func<bool> condition, CloudServiceRun first, CloudServiceRun second, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? text = null) =>
+        FriendGames.RunUntil(condition, first, second, text);
 }
