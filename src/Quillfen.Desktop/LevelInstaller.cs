@@ -24,6 +24,7 @@ internal sealed class LevelInstaller : RosterInstaller
     protected override void Declare(Roster roster)
     {
         ArgumentNullException.ThrowIfNull(roster);
+        BaseSceneInstaller.DeclarePools(roster);
         roster.Service<TransformLookupSystem>();
 
         // The way on after the level has ended, won or lost: the same level again, as there is no location.

@@ -2,6 +2,7 @@ using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
 
 namespace Quillfen.Composition;
 
@@ -12,6 +13,17 @@ public class BaseSceneInstaller : RosterInstaller
     {
         roster.Bind(c => c.BindInstance<SceneContextId>(new SceneContextId(SceneObject.Scene)));
         roster.Bind(c => c.BindInstance<Transform>(DefaultParent(), Instantiator.DefaultParentId));
+    }
+
+    /// <summary>
+    /// The scene's pools of template copies, which the scope's instantiator takes from and gives back to; first of the
+    /// services, since the instantiator asks for them as the container is made.
+    /// </summary>
+    public static void DeclarePools(Roster roster)
+    {
+        ArgumentNullException.ThrowIfNull(roster);
+        roster.Service<IGameObjectPoolSystem, GameObjectPoolSystem>();
+        roster.Bind(c => c.BindSceneComponent<GameObjectPoolSystem>());
     }
 
     private Transform DefaultParent()

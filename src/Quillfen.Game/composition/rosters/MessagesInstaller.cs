@@ -2,13 +2,15 @@ using Quillfen.Global.UI.Dialogs;
 using Quillfen.Inventory;
 using Quillfen.Messaging;
 using Quillfen.Messaging.Cheat;
+using Quillfen.Messaging.MessagePresenters;
 using Quillfen.Modules.Core.Plain.Synchronization;
 
 namespace Quillfen.Composition;
 
 /// <summary>
 /// The global scene's in-game messages: the saved list, the factory of its envelopes, the messages' texts, the
-/// characters' letter post, the letters a saved one may name and the testers' message rows.
+/// characters' letter post, the letters a saved one may name, the testers' message rows and the filling of the inbox's
+/// card pools (the scene's <see cref="Quillfen.Frame.Mechanisms.GameObjectPoolSystem"/>), which outlive each showing of it.
 /// </summary>
 public static class MessagesInstaller
 {
@@ -31,5 +33,6 @@ public static class MessagesInstaller
         roster.Service<Quillfen.Services.Messages.ILetterPost, CharacterLetterPost>();
         roster.Bind(c => c.BindInstance<ISynchronizer<CharacterRewardsMessageAsset?>>(StoryLetters.CreateSynchronizer(c.World)));
         roster.Service<CheatMessageAssetsSender>(s => s.CountedItemRewards = CheatRewardPaths.Select(p => (CountedItemReward?)s.World.Assets.Load<CountedItemReward>(p)).ToList());
+        roster.Service<MessageViewsPool>(p => p.ViewFactory = MessageViewTemplates.FactoryOf(p.World));
     }
 }

@@ -76,6 +76,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
     {
         base.Declare(roster);
 
+        // The pools outlive the popups that take from them: the inbox's cards among them.
+        DeclarePools(roster);
         roster.Bind(c => c.BindNewInstance<MirrorObjectsRegistrator>());
 
         WalletRoster.Declare(roster, (_, id) => ItemOf(id), _ => LivesItem);

@@ -10,7 +10,7 @@ namespace Quillfen.Inventory.Rewards;
 /// What the reward lists share: the factory that makes a view per reward, where the views are laid (under this object or
 /// the object of the current screen orientation), the positions or range a list may keep, and the views made last.
 /// </summary>
-public abstract class BaseRewardsCollectionPresenter : BaseBehaviour, IInjectable
+public abstract class BaseRewardsCollectionPresenter : BaseBehaviour, IInjectable, IDisposable
 {
     [Serialized]
     private BaseViewFactory? _rewardPresenterFactory;
@@ -95,6 +95,9 @@ public abstract class BaseRewardsCollectionPresenter : BaseBehaviour, IInjectabl
             }
         }
     }
+
+    // The views go with the list: a pooled list is taken again as its template made it, with none of them.
+    public virtual void Dispose() => Clear();
 
     /// <summary>Disposes the views made last.</summary>
     protected void Clear()

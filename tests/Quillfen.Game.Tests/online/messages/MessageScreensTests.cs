@@ -1,9 +1,11 @@
+using System.Numerics;
 using Quillfen.Composition;
 using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.Game.Tests.Economy.Inventory;
 using Quillfen.Global;
 using Quillfen.Global.UI.SimpleAnimating;
@@ -66,7 +68,8 @@ public sealed class MessageScreensTests : IDisposable
         Assert.True(face.IsPlaying);
         Assert.Equal("2", CountText(inbox));
 
-        _run.Host.RunUntil(() => EngineObject.IsAbsent(card), 120);
+        _run.Host.RunUntil(() => IsGivenBack(card), 120);
+        Assert.Same(card.Transform, face.Transform.Parent);
         Assert.Equal([first, third], Cards(factory).Select(MessageOf));
         _run.Host.AssertNoErrors();
     }
@@ -93,12 +96,12 @@ public sealed class MessageScreensTests : IDisposable
         Messages.Remove(removed);
         _run.Host.Step();
 
-        Assert.True(EngineObject.IsAbsent(card));
+        Assert.True(IsGivenBack(card));
         Assert.Equal([kept], Cards(factory).Select(MessageOf));
     }
 
     [Fact]
-    public void Hiding_the_inbox_disposes_every_card_and_showing_it_again_builds_them_anew()
+    public void Hiding_the_inbox_gives_every_card_back_and_showing_it_again_takes_them_from_the_pool()
     {
         Gift(1);
         Gift(2);
@@ -107,12 +110,93 @@ public sealed class MessageScreensTests : IDisposable
         Assert.Equal(2, cards.Count);
 
         Hide(inbox);
-        Assert.All(cards, c => Assert.True(EngineObject.IsAbsent(c)));
+        Assert.All(cards, c => Assert.True(IsGivenBack(c)));
 
         var again = ShowInbox();
-        var fresh = Cards(Factory(again));
-        Assert.Equal(2, fresh.Count);
-        Assert.DoesNotContain(fresh, cards.Contains);
+        var taken = Cards(Factory(again));
+        Assert.Equal(2, taken.Count);
+        Assert.All(taken, c => Assert.Contains(c, cards));
+        Assert.All(taken, c => Assert.True(c.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void A_card_taken_again_for_another_message_shows_only_that_one_and_hears_only_its_removal()
+    {
+        var money = _run.Item(GlobalInstaller.MoneyId);
+        var kept = Gift(150);
+        var gone = Gift(40);
+        var inbox = ShowInbox();
+        var before = Cards(Factory(inbox)).ToList();
+        Hide(inbox);
+        Messages.Remove(gone);
+        var other = Messages.Create<RewardsMessage>();
+        var instantiator = Container.Resolve<Instantiator>();
+        other.Init(
+            [CountedItemFixedReward.Instance.Create(money, 7, instantiator), CountedItemFixedReward.Instance.Create(_run.Item(GlobalInstaller.TicketsId), 3, instantiator)],
+            "messages/askRewards/title",
+            "messages/askRewards/message",
+            GamePlace.Friend);
+        Messages.Add(other);
+
+        var factory = Factory(ShowInbox());
+        var reused = Cards(factory).Single(c => MessageOf(c) == other);
+        Assert.Contains(reused, before);
+
+        // Its texts and reward lines are the new message's alone.
+        Assert.Equal(["A friend needs help", "Your friend asks you for this. Send it: it costs you nothing."], Texts<RewardsMessageTitlePresenter>(reused).Concat(Texts<RewardsMessageMessagePresenter>(reused)));
+        var lines = reused.GetComponentInChildren<RewardsCollectionPresenter>(includeInactive: true)!;
+        Assert.Equal(2, lines.Presenters.Count);
+        Assert.Equal(2, lines.Transform.ChildCount);
+        var lineTexts = lines.Transform.Children.SelectMany(l => l.SceneObject.GetComponentsInChildren<UiText>(includeInactive: true)).Select(t => t.Text).ToList();
+        Assert.Equal(["x7", "x3"], lineTexts);
+
+        // The kept message's removal hides its own card only; the taken card's button acts on its new message.
+        var keptCard = Cards(factory).Single(c => MessageOf(c) == kept);
+        Messages.Remove(kept);
+        Assert.True(keptCard.GetComponent<MessageRemovedPresenter>()!.IsHiding);
+        Assert.False(reused.GetComponent<MessageRemovedPresenter>()!.IsHiding);
+        var coins = money.Count;
+        Button<ConsumeMessageButton>(reused).Click();
+        Assert.Equal(coins + 7, money.Count);
+        Assert.Empty(Messages.Messages);
+        _run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_card_given_back_while_it_hides_is_whole_again_when_taken()
+    {
+        Gift(1);
+        var hiding = Gift(2);
+        var inbox = ShowInbox();
+        var card = Cards(Factory(inbox)).Single(c => MessageOf(c) == hiding);
+        var presenter = card.GetComponent<MessageRemovedPresenter>()!;
+        var face = presenter.Animation!;
+        var hideClip = face.AnimationClips[SimpleAnimationType.Hide];
+
+        // A hide far longer than the popup's own: the card is given back part way.
+        face.AnimationClips[SimpleAnimationType.Hide] = OverlayDrawing.ScaleClip("SlowHide", (0f, 1f), (30f, 0.05f));
+        Messages.Remove(hiding);
+        _run.Host.Step(3);
+        Assert.True(presenter.IsHiding);
+        Assert.NotSame(card.Transform, face.Transform.Parent);
+        Hide(inbox);
+        Assert.True(IsGivenBack(card));
+        Assert.Same(card.Transform, face.Transform.Parent);
+
+        var again = Gift(3);
+        var taken = Cards(Factory(ShowInbox()));
+        Assert.Equal(2, taken.Count);
+        Assert.Contains(card, taken);
+        Assert.NotSame(hiding, MessageOf(card));
+        Assert.Contains(again, taken.Select(MessageOf));
+        Assert.False(presenter.IsHiding);
+        Assert.Same(card.Transform, face.Transform.Parent);
+        Assert.Equal(0, face.Transform.SiblingIndex);
+        Assert.Same(hideClip, face.AnimationClips[SimpleAnimationType.Hide]);
+        _run.Host.Step(30);
+        Assert.Equal(Vector2.One, face.Transform.LocalScale);
+        Assert.True(face.SceneObject.ActiveInHierarchy);
+        _run.Host.AssertNoErrors();
     }
 
     [Fact]
@@ -246,6 +330,14 @@ public sealed class MessageScreensTests : IDisposable
     private static UiButton Button<T>(SceneObject view)
         where T : class =>
         ((Component)(object)view.GetComponentInChildren<T>(includeInactive: true)!).GetComponent<UiButton>()!;
+
+    // A card is not destroyed but goes back, idle, to its template's pool.
+    private static bool IsGivenBack(SceneObject card) =>
+        card.GetComponent<GameObjectPoolItem>() is { IsInPool: true } && !card.ActiveSelf;
+
+    private static IEnumerable<string> Texts<T>(SceneObject card)
+        where T : Component =>
+        card.GetComponentsInChildren<T>(includeInactive: true).Select(p => p.GetComponent<UiText>()!.Text);
 
     private static MessageCollectionPresentersFactory Factory(Popup popup) =>
         popup.SceneObject.GetComponentInChildren<MessageCollectionPresentersFactory>(includeInactive: true)!;

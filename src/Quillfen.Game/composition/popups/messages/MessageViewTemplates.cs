@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quillfen.Engine;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
@@ -50,6 +51,17 @@ public static class MessageViewTemplates
     private static readonly Vector2 s_rewardsOffset = new(-5f, -90f);
     private static readonly Vector2 s_buttonSize = new(210f, 90f);
     private static readonly Vector2 s_buttonOffset = new(285f, -90f);
+
+    // One set of card templates a world: their pooled copies outlive each showing of the inbox, and a pool answers
+    // to the very template it was made for.
+    private static readonly ConditionalWeakTable<World, MessageViewFactory> s_factories = new();
+
+    /// <summary>The inbox's view factory of the world, made on first ask; every inbox and the card pools share it.</summary>
+    public static MessageViewFactory FactoryOf(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return s_factories.GetValue(world, CreateFactory);
+    }
 
     /// <summary>The view factory of the inbox: each message class to its card, and a plain card for classes of their own.</summary>
     public static MessageViewFactory CreateFactory(World world)

@@ -165,7 +165,7 @@ public static class MessagesPopupScenes
         layout.Padding = ListPadding;
         layout.FitContent = true;
         scroll.Content = content;
-        content.SceneObject.AddComponent<MessageCollectionPresentersFactory>().ViewFactory = MessageViewTemplates.CreateFactory(world);
+        content.SceneObject.AddComponent<MessageCollectionPresentersFactory>().ViewFactory = MessageViewTemplates.FactoryOf(world);
 
         AddClose(window.Transform, s_closeOffset, null);
         return popup;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.Popups;
 using Quillfen.Ui.Presenters;
 
@@ -8,7 +9,8 @@ namespace Quillfen.Messaging.MessagePresenters;
 
 /// <summary>
 /// Keeps one view per message under its object: a new message gets a view after the others, a kept one is bound again,
-/// and a gone one is only forgotten (its view hides and disposes itself). Hiding the popup disposes every view.
+/// and a gone one is only forgotten (its view hides and disposes itself). Views come from the templates' pools when the
+/// scope has them, and hiding the popup gives every view back, those still hiding too.
 /// </summary>
 public sealed class MessageCollectionPresentersFactory : BaseBehaviour, IInjectable, IInitable, IDisposable, IPresenter<IReadOnlyList<IMessage>>
 {
@@ -17,7 +19,9 @@ public sealed class MessageCollectionPresentersFactory : BaseBehaviour, IInjecta
 
     private readonly Dictionary<IMessage, PresenterHub> _presenters = new();
     private readonly List<IMessage> _shown = new();
+    private readonly List<SceneObject> _views = new();
     private Instantiator? _instantiator;
+    private GameObjectPoolSystem? _poolSystem;
     private Popup? _popup;
 
     public MessageViewFactory? ViewFactory
@@ -34,10 +38,16 @@ public sealed class MessageCollectionPresentersFactory : BaseBehaviour, IInjecta
         ArgumentNullException.ThrowIfNull(container);
         _instantiator = container.Resolve<Instantiator>();
         _popup = container.ResolveOptional<Popup>();
+        _poolSystem = container.ResolveOptional<GameObjectPoolSystem>();
     }
 
     public void Init()
     {
+        if (_poolSystem is not null && _viewFactory is not null)
+        {
+            MessageViewsPool.EnsurePools(_poolSystem, _viewFactory);
+        }
+
         if (_popup is not null)
         {
             _popup.Hidden += OnPopupHidden;
@@ -95,11 +105,19 @@ public sealed class MessageCollectionPresentersFactory : BaseBehaviour, IInjecta
 
     private void OnPopupHidden(Popup popup)
     {
-        foreach (var hub in _presenters.Values.ToList())
+        // A forgotten view may still be playing its way out under this object: it goes back as well.
+        _presenters.Clear();
+        _views.Clear();
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            _instantiator?.DisposeGameObject(hub.SceneObject);
+            _views.Add(Transform.GetChild(i).SceneObject);
         }
 
-        _presenters.Clear();
+        foreach (var view in _views)
+        {
+            _instantiator?.DisposeGameObject(view);
+        }
+
+        _views.Clear();
     }
 }

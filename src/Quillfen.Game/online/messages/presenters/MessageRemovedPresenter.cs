@@ -8,9 +8,10 @@ namespace Quillfen.Messaging.MessagePresenters;
 
 /// <summary>
 /// When its message is removed, the view plays its hide animation and is then disposed. The animated part leaves the
-/// list's mask while it hides, so that it is not cut off, and comes back before the view goes to its pool.
+/// list's mask while it hides, so that it is not cut off, and comes back to its place before the view goes to its
+/// pool, also when the view is switched off or given back part way.
 /// </summary>
-public sealed class MessageRemovedPresenter : BaseBehaviour, IInjectable, IPresenter<IMessage>
+public sealed class MessageRemovedPresenter : BaseBehaviour, IInjectable, IDisposable, IPresenter<IMessage>
 {
     [Serialized]
     private SimpleAnimation? _animation;
@@ -19,6 +20,8 @@ public sealed class MessageRemovedPresenter : BaseBehaviour, IInjectable, IPrese
     private IMessage? _message;
     private UiMask? _parentMask;
     private Instantiator? _instantiator;
+    private Transform? _animationParent;
+    private int _animationSiblingIndex;
     private bool _isHiding;
 
     public SimpleAnimation? Animation
@@ -38,6 +41,14 @@ public sealed class MessageRemovedPresenter : BaseBehaviour, IInjectable, IPrese
     }
 
     public void Initialize(IMessage model) => _message = model;
+
+    // A pooled view is bound to its next message only after it is taken again.
+    public void Dispose()
+    {
+        PutAnimationBack();
+        _message = null;
+        _isHiding = false;
+    }
 
     protected override void OnEnable()
     {
@@ -63,6 +74,10 @@ public sealed class MessageRemovedPresenter : BaseBehaviour, IInjectable, IPrese
         {
             _animation.AnimationFinished -= OnAnimationFinished;
         }
+
+        // Switched off part way (the popup hides, the view goes back to its pool): the animated part comes home first,
+        // since the pool walks the view as its template laid it out.
+        PutAnimationBack();
     }
 
     private void OnMessageRemoved(IMessage message)
@@ -82,6 +97,8 @@ public sealed class MessageRemovedPresenter : BaseBehaviour, IInjectable, IPrese
 
         if (_parentMask is not null)
         {
+            _animationParent = _animation.Transform.Parent;
+            _animationSiblingIndex = _animation.Transform.SiblingIndex;
             _animation.Transform.SetParent(_parentMask.Transform.Parent, worldPositionStays: true);
         }
 
@@ -101,14 +118,21 @@ public sealed class MessageRemovedPresenter : BaseBehaviour, IInjectable, IPrese
 
     private void Finish()
     {
-        if (_parentMask is not null && _animation is not null)
-        {
-            _animation.Transform.SetParent(Transform, worldPositionStays: true);
-        }
-
-        _parentMask = null;
+        PutAnimationBack();
         _message = null;
         _isHiding = false;
         _instantiator?.DisposeGameObject(SceneObject);
+    }
+
+    private void PutAnimationBack()
+    {
+        if (_animationParent is not null && _animation is not null && !_animation.IsDestroyed && !_animationParent.IsDestroyed)
+        {
+            _animation.Transform.SetParent(_animationParent, worldPositionStays: true);
+            _animation.Transform.SiblingIndex = Math.Min(_animationSiblingIndex, _animationParent.ChildCount - 1);
+        }
+
+        _animationParent = null;
+        _parentMask = null;
     }
 }
