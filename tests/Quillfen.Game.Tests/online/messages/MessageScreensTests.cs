@@ -56,6 +56,8 @@ public sealed class MessageScreensTests : IDisposable
 
         var before = money.Count;
         var card = Cards(factory)[1];
+        var drawn = card.GetComponent<MessageRemovedPresenter>()!.Animation!.GetComponent<UiRect>()!.ScreenRect;
+        var placement = UiRectPlacement.Of(card.GetComponent<MessageRemovedPresenter>()!.Animation!.GetComponent<UiRect>()!);
         Button<ConsumeMessageButton>(card).Click();
 
         // Out of the list at once, still drawn while it hides, and above the mask rather than under it.
@@ -66,10 +68,17 @@ public sealed class MessageScreensTests : IDisposable
         var mask = inbox.SceneObject.GetComponentInChildren<UiMask>(includeInactive: true)!;
         Assert.Same(mask.Transform.Parent, face.Transform.Parent);
         Assert.True(face.IsPlaying);
+
+        // It starts to shrink where it was drawn, not laid out afresh over the list.
+        _run.Host.Step();
+        var hiding = face.GetComponent<UiRect>()!.ScreenRect;
+        Assert.InRange(Vector2.Distance(drawn.Center, hiding.Center), 0f, 1f);
+        Assert.True(hiding.Width <= drawn.Width + 0.5f && hiding.Height <= drawn.Height + 0.5f, $"the hiding face {hiding} outgrew its card {drawn}");
         Assert.Equal("2", CountText(inbox));
 
         _run.Host.RunUntil(() => IsGivenBack(card), 120);
         Assert.Same(card.Transform, face.Transform.Parent);
+        Assert.Equal(placement, UiRectPlacement.Of(face.GetComponent<UiRect>()!));
         Assert.Equal([first, third], Cards(factory).Select(MessageOf));
         _run.Host.AssertNoErrors();
     }

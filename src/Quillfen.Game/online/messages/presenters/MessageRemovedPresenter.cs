@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
@@ -23,6 +24,7 @@ public sealed class MessageRemovedPresenter : BaseBehaviour, IInjectable, IDispo
     private Transform? _animationParent;
     private int _animationSiblingIndex;
     private bool _isHiding;
+    private UiRectPlacement? _authoredPlacement;
 
     public SimpleAnimation? Animation
     {
@@ -99,7 +101,7 @@ public sealed class MessageRemovedPresenter : BaseBehaviour, IInjectable, IDispo
         {
             _animationParent = _animation.Transform.Parent;
             _animationSiblingIndex = _animation.Transform.SiblingIndex;
-            _animation.Transform.SetParent(_parentMask.Transform.Parent, worldPositionStays: true);
+            LeaveMask(_parentMask.Transform.Parent!);
         }
 
         if (!_animation.Play(SimpleAnimationType.Hide))
@@ -130,9 +132,32 @@ public sealed class MessageRemovedPresenter : BaseBehaviour, IInjectable, IDispo
         {
             _animation.Transform.SetParent(_animationParent, worldPositionStays: true);
             _animation.Transform.SiblingIndex = Math.Min(_animationSiblingIndex, _animationParent.ChildCount - 1);
+            if (_authoredPlacement is { } placement && _animation.GetComponent<UiRect>() is { } rect)
+            {
+                placement.ApplyTo(rect);
+            }
         }
 
         _animationParent = null;
+        _authoredPlacement = null;
         _parentMask = null;
+    }
+
+    // A face laid out by its card's anchors would be laid out again over the mask's parent, stretched over the whole
+    // list; it keeps the rectangle it is drawn in instead, and its own anchors come back with it.
+    private void LeaveMask(Transform outside)
+    {
+        var rect = _animation!.GetComponent<UiRect>();
+        if (rect is null)
+        {
+            _animation.Transform.SetParent(outside, worldPositionStays: true);
+            return;
+        }
+
+        var drawn = rect.Rect;
+        _authoredPlacement = UiRectPlacement.Of(rect);
+        _animation.Transform.SetParent(outside, worldPositionStays: true);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SetRect(drawn);
     }
 }
