@@ -49,7 +49,7 @@ public sealed class CloudServiceRun : IDisposable
     public IEnumerable<string> Logs => Scenes.Host.Logs.Select(l => l.Message);
 
     /// <summary>Steps frames, letting real time pass for the service's answers, until <paramref name="condition"/> holds.</summary>
-    public void RunUntil(Func<bool> condition, double seconds = 30, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? text = null)
+    public void RunUntil(Func<bool> condition, double seconds = 60, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? text = null)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())

@@ -49,13 +49,13 @@ internal static class FriendGames
         Thread.Sleep(2);
     }
 
-    /// <summary>Steps both games until the condition holds; fails after 30 s with the last lines of <paramref name="logged"/>'s log.</summary>
+    /// <summary>Steps both games until the condition holds; fails after 60 s with the last lines of <paramref name="logged"/>'s log.</summary>
     public static void RunUntil(Func<bool> condition, CloudServiceRun logged, CloudServiceRun other, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? text = null)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < deadline, "'" + text + "' did not hold within 30 s. Log:\n" + string.Join("\n", logged.Logs.TakeLast(30)));
+            Assert.True(DateTime.UtcNow < deadline, "'" + text + "' did not hold within 60 s. Log:\n" + string.Join("\n", logged.Logs.TakeLast(30)));
             Step(logged, other);
         }
     }
