@@ -43,15 +43,7 @@ public abstract class RewardsMessageBase : IMessage, IInjectable
     public SocialProfile Sender
     {
         get => _senderID.Length == 0 || _socialProfilesSystem is null ? SocialProfile.Invalid : _socialProfilesSystem.FindProfile(_senderID);
-        set
-        {
-            if (Equals(value, Sender) && (value?.ID ?? string.Empty) == _senderID)
-            {
-                return;
-            }
-
-            _senderID = value is null || ReferenceEquals(value, SocialProfile.Invalid) ? string.Empty : value.ID;
-        }
+        set => _senderID = value is null || ReferenceEquals(value, SocialProfile.Invalid) ? string.Empty : value.ID;
     }
 
     public virtual bool CanBeConsumed => Rewards.All(r => r.CanBeReceived);
