@@ -3,10 +3,10 @@ using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
-using Quillfen.Match.Levels;
 using Quillfen.Messaging;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.Services.Levels;
 using Quillfen.Services.Social;
 
 namespace Quillfen.SocialNetworking;
@@ -26,7 +26,7 @@ public sealed partial class LevelDrivenLetterSender : BaseBehaviour, IInjectable
     [Serialized]
     private LevelLetterList _levelLetterPairs = new();
 
-    private ILevelPackController? _mainLevelPackController;
+    private ICurrentLevelLoadSource? _mainLevelPackController;
     private SendRewardsMessageAsset? _sendRewardsMessageData;
     private MessageSystem? _messageSystem;
     private SocialProfilesSystem? _socialProfilesSystem;
@@ -48,8 +48,7 @@ public sealed partial class LevelDrivenLetterSender : BaseBehaviour, IInjectable
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _mainLevelPackController = container.ResolveOptional<ILevelPackController?>(MainLevelPackControllerId)
-            ?? container.ResolveOptional<SingleLevelPackController?>(MainLevelPackControllerId);
+        _mainLevelPackController = container.ResolveOptional<ICurrentLevelLoadSource?>(MainLevelPackControllerId);
         _sendRewardsMessageData = container.ResolveOptional<SendRewardsMessageAsset>();
         _messageSystem = container.ResolveOptional<MessageSystem>();
         _socialProfilesSystem = container.ResolveOptional<SocialProfilesSystem>();
