@@ -164,6 +164,21 @@ public sealed class SocialNetworkRewardControllerTests : IDisposable
         _run.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void Without_a_popup_to_show_it_in_a_waiting_step_is_let_go_and_the_reward_stays_due()
+    {
+        Follow(GamePlace.SocialPopup);
+        Controller.RewardsPopupScene = new SceneReference();
+        var finished = false;
+
+        Controller.TryShowRewardsPopup(() => finished = true);
+
+        Assert.True(finished);
+        Assert.True(Controller.IsNeedGiveReward);
+        Assert.False(Controller.IsRewardTaken);
+        _run.Host.AssertError("[Social Network] The social reward has no popup to be shown in.");
+    }
+
     private SharedScenesRun Start()
     {
         var run = new SharedScenesRun(_folder, _device, allScenes: true);
