@@ -101,6 +101,7 @@ public static class LocationScene
         LocationEventActorsTemplates.AddRewardsActor(queue);
         LocationNotepadShowersTemplates.AddStartActors(queue);
         RetentionTemplates.AddStartActor(queue);
+        SocialRewardTemplates.AddLocationActor(queue);
         LocationActorsTemplates.AddLevelActors(queue);
         LocationEventActorsTemplates.AddProgressActors(queue);
         LocationNotepadTutorial.AddStartActor(queue);

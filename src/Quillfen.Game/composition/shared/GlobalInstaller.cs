@@ -141,6 +141,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
 
         LevelsRoster.Declare(roster);
         RetentionTemplates.Declare(roster);
+        SocialRewardTemplates.Declare(roster);
         UserFeedbackScenes.Declare(roster);
         UserInvolvementRoster.Declare(roster);
         OffersRoster.DeclarePiggyBank(roster);

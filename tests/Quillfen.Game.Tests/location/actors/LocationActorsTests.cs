@@ -392,7 +392,7 @@ public sealed class LocationActorsTests : IDisposable
                 "PendingBonusLevelRewardActor", nameof(RepairSystemActivatorLocationActor), nameof(RepairNotificatorActor), nameof(LocationConversionPopupActor),
                 "TLEInitialPresentationActor",
                 "CompleteStartedQuestsActor",
-                "RetentionRewardActor",
+                "RetentionRewardActor", "SocialRewardOrderedActor",
                 nameof(CutscenePlayerByLevel), nameof(ShowPopupByLevel), nameof(ShowNotificationsPopupByLevel),
                 "TLEDynamicButtonsPresentationActor", "FirstPrioTLEActor", "UIProgressionPresenterActor",
                 nameof(CutscenePlayerByLevel),

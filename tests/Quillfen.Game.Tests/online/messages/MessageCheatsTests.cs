@@ -89,7 +89,7 @@ public sealed class MessageCheatsTests : IDisposable
     public void A_letter_sent_twice_is_two_letters_from_its_character_and_two_gifts_have_no_sender()
     {
         var sender = _run.Host.World.FindObjectOfType<CheatMessageAssetsSender>()!;
-        var letter = Assert.Single(sender.Letters);
+        var letter = Assert.Single(sender.Letters, l => l.Name == "KeeperThanks");
 
         Press(CheatMessageAssetsSender.SendLetterText(letter));
         Press(CheatMessageAssetsSender.SendLetterText(letter));
