@@ -127,6 +127,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         MessagesInstaller.Declare(roster);
         SocialFriendsInstaller.Declare(roster);
         FriendsExchangeInstaller.Declare(roster);
+        ProductPackGiftsInstaller.Declare(roster);
         CloudMessagesInstaller.Declare(roster);
 
         LevelsRoster.DeclareBriefingBoosters(roster);

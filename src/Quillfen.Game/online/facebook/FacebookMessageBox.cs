@@ -26,17 +26,23 @@ public sealed partial class FacebookMessageBox : BaseBehaviour, IInjectable, IIn
     public const string SaveId = "facebookMessageBox";
     public const string ReceivedMessagesKey = "receivedMessages";
     public const string PendingRemovalMessagesKey = "pendingRemovalMessages";
+    public const string DeliveredGiftsKey = "deliveredGifts";
     public const string PayloadMessageId = "0";
     public const string DeserializeFailedFormat = "Failed to deserialize received message! Message: {0}, Exception: {1}";
 
     private const string LogTag = "[Social Network] ";
     private const int DeletedIdsKept = 1000;
 
+    // A sender stopped right after a send goes again after its restart; a bought gift is taken the first time only.
+    // The last ones are enough: a sender resends within its next runs, never long after.
+    private const int DeliveredGiftsKept = 200;
+
     [Serialized]
     private TimeTicks _messageBoxRequestInterval = TimeSpan.FromMinutes(1);
 
     private Dictionary<string, RawMessageData>? _receivedMessages = new(StringComparer.Ordinal);
     private List<string>? _pendingRemovalMessages = new();
+    private List<string>? _deliveredGifts = new();
     private DateTime _lastRequestTime = TimeSystem.MinValue;
 
     // After a deletion failed with an error the next one waits a poll's interval, so that a network that keeps
@@ -72,6 +78,11 @@ public sealed partial class FacebookMessageBox : BaseBehaviour, IInjectable, IIn
 
     private List<string> Pending => _pendingRemovalMessages ??= new List<string>();
 
+    private List<string> DeliveredGifts => _deliveredGifts ??= new List<string>();
+
+    /// <summary>The delivery ids of the gifts taken, oldest first, the last ones only.</summary>
+    public IReadOnlyList<string> DeliveredGiftIds => DeliveredGifts;
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -96,8 +107,19 @@ public sealed partial class FacebookMessageBox : BaseBehaviour, IInjectable, IIn
         ArgumentNullException.ThrowIfNull(state);
         state.SyncObjectDictionary(ReceivedMessagesKey, ref _receivedMessages, this);
         state.SyncStringList(PendingRemovalMessagesKey, ref _pendingRemovalMessages, true);
+
+        // Saves of players who never took a gift stay as they were.
+        if (state is DeserializationState || DeliveredGifts.Count > 0)
+        {
+            state.SyncStringList(DeliveredGiftsKey, ref _deliveredGifts, true);
+        }
+
         if (state is DeserializationState)
         {
+            var delivered = DeliveredGifts.Where(id => !string.IsNullOrEmpty(id)).Distinct(StringComparer.Ordinal).TakeLast(DeliveredGiftsKept).ToList();
+            DeliveredGifts.Clear();
+            DeliveredGifts.AddRange(delivered);
+
             // A saved list may name an id twice (a hand-edited file); it is deleted once.
             var pending = Pending.Where(id => !string.IsNullOrEmpty(id)).Distinct(StringComparer.Ordinal).ToList();
             Pending.Clear();
@@ -186,7 +208,17 @@ public sealed partial class FacebookMessageBox : BaseBehaviour, IInjectable, IIn
                     rewardsMessage.Sender = sender;
                 }
 
+                if (message is GiftMessage { DeliveryId: { Length: > 0 } deliveryId } && DeliveredGifts.Contains(deliveryId))
+                {
+                    EngineLog.Info(LogTag + "The gift of request " + requestId + " was taken before; it is deleted unopened.", this);
+                    continue;
+                }
+
                 _messageSystem.Add(message);
+                if (message is GiftMessage { DeliveryId: { Length: > 0 } taken })
+                {
+                    RememberDeliveredGift(taken);
+                }
             }
 #pragma warning disable CA1031 // Whatever the payload holds, the request is deleted and the others handed over.
             catch (Exception exception)
@@ -342,6 +374,15 @@ public sealed partial class FacebookMessageBox : BaseBehaviour, IInjectable, IIn
         }
 
         _nextDeletionTime = TimeSystem.Now + (TimeSpan)_messageBoxRequestInterval;
+    }
+
+    private void RememberDeliveredGift(string deliveryId)
+    {
+        DeliveredGifts.Add(deliveryId);
+        if (DeliveredGifts.Count > DeliveredGiftsKept)
+        {
+            DeliveredGifts.RemoveRange(0, DeliveredGifts.Count - DeliveredGiftsKept);
+        }
     }
 
     private void RememberDeleted(string requestId)

@@ -12,12 +12,24 @@ namespace Quillfen.Messaging;
 public sealed class GiftMessage : RewardsMessageBase
 {
     public const string PackKey = "Pack";
+    public const string DeliveryIdKey = "DeliveryId";
 
     private ProductPackInstanceContainer? _productPackInstanceContainer;
     private ISynchronizer<ProductPack?>? _productPacksSynchronizer;
     private ProductPack? _pack;
+    private string? _deliveryId = string.Empty;
 
     public ProductPack? Pack => _pack;
+
+    /// <summary>
+    /// The one purchase this gift came from, shared by the messages to every friend of it, so that a receiver takes a
+    /// message sent again after a restart only once; empty in gifts sent before it existed.
+    /// </summary>
+    public string DeliveryId
+    {
+        get => _deliveryId ?? string.Empty;
+        set => _deliveryId = value ?? string.Empty;
+    }
 
     /// <summary>The rewards of the pack's shared run-time instance; none without a pack.</summary>
     public override IReadOnlyList<Reward.Instance> Rewards => PackInstance?.RewardInstances ?? Array.Empty<Reward.Instance>();
@@ -71,5 +83,6 @@ public sealed class GiftMessage : RewardsMessageBase
         }
 
         state.SyncObject(PackKey, ref _pack, _productPacksSynchronizer);
+        state.SyncString(DeliveryIdKey, ref _deliveryId, string.Empty);
     }
 }

@@ -13,6 +13,6 @@ public sealed partial class ProductPackGiftsSystem
 
         public ProductPackGiftInternal(ProductPack pack) => Init(pack);
 
-        public void Init(ProductPack pack) => Pack = pack ?? throw new ArgumentNullException(nameof(pack));
+        public void Init(ProductPack pack) => InitInternal(pack ?? throw new ArgumentNullException(nameof(pack)));
     }
 }
