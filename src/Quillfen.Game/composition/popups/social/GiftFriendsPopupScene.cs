@@ -7,6 +7,7 @@ using Quillfen.Global;
 using Quillfen.Global.PointOffering;
 using Quillfen.Inventory;
 using Quillfen.Popups;
+using Quillfen.SocialNetworking;
 using Quillfen.SocialNetworking.UI;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;
@@ -30,7 +31,7 @@ public static class GiftFriendsPopupScene
     public const string CloseName = "Close";
 
     /// <summary>The pack given to a friend.</summary>
-    public const string GiftPackPath = ProductPacksRoster.ValentineGiftPackPath;
+    public const string GiftPackPath = GiftPacks.DefaultPackPath;
 
     // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
     private const float PurchaseSpinnerShare = 0.6f;

@@ -162,7 +162,10 @@ public sealed class SocialProfilesGiftCollectionPopup : Popup
         gift.AddReceiver(selection.Profile);
         gift.TitleKey = MessageTitleKey;
         gift.MessageKey = MessageBodyKey;
-        pack.TryPurchase(GamePlace);
+
+        // Through the gift, so that only the giving of this purchase delivers it: the same pack bought in the shop
+        // stays the player's own.
+        gift.Purchase(GamePlace);
     }
 
     public void OnProductPackGiven(ProductPack.Instance pack, GamePlace place)
