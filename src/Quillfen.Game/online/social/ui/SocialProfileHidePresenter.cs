@@ -10,7 +10,7 @@ namespace Quillfen.SocialNetworking.UI;
 /// Takes its friend's row away once something was asked of or sent to that friend: the row disposes its own object
 /// (the pool takes it back when it can), and the list drops a row that is gone the next time it is bound.
 /// </summary>
-public sealed class SocialProfileHidePresenter : BaseBehaviour, IInjectable, IPresenter<SocialProfile>
+public sealed class SocialProfileHidePresenter : BaseBehaviour, IInjectable, IInitable, IDisposable, IPresenter<SocialProfile>
 {
     private SocialProfile _profile = SocialProfile.Invalid;
     private SocialProfileInventoryExchangeSystem? _exchangeSystem;
@@ -26,11 +26,33 @@ public sealed class SocialProfileHidePresenter : BaseBehaviour, IInjectable, IPr
         _instantiator = container.ResolveOptional<Instantiator>();
     }
 
+    // A row made at run time is switched on before it is injected: it starts listening once it has the exchange.
+    public void Init()
+    {
+        if (IsActiveAndEnabled)
+        {
+            Subscribe();
+        }
+    }
+
+    public void Dispose() => Unsubscribe();
+
     public void Initialize(SocialProfile model) => _profile = model ?? SocialProfile.Invalid;
 
     protected override void OnEnable()
     {
         base.OnEnable();
+        Subscribe();
+    }
+
+    protected override void OnDisable()
+    {
+        Unsubscribe();
+        base.OnDisable();
+    }
+
+    private void Subscribe()
+    {
         if (_exchangeSystem is not null && !_isSubscribed)
         {
             _exchangeSystem.RewardsAsked += OnRewardsExchanged;
@@ -39,7 +61,7 @@ public sealed class SocialProfileHidePresenter : BaseBehaviour, IInjectable, IPr
         }
     }
 
-    protected override void OnDisable()
+    private void Unsubscribe()
     {
         if (_isSubscribed)
         {
@@ -47,8 +69,6 @@ public sealed class SocialProfileHidePresenter : BaseBehaviour, IInjectable, IPr
             _exchangeSystem.RewardsSent -= OnRewardsExchanged;
             _isSubscribed = false;
         }
-
-        base.OnDisable();
     }
 
     private void OnRewardsExchanged(SocialProfile profile, IReadOnlyList<Reward.Instance> rewards)

@@ -96,7 +96,8 @@ public sealed class SocialProfilesCollectionPresenter : BaseBehaviour, IInjectab
         }
     }
 
-    // A row that disposed itself is destroyed, or switched off in its pool until it is taken again.
+    // A row that disposed itself is gone once destroyed (at the end of its frame), or once its pool took it off the
+    // list. Until then it stays this friend's row, switched off: a binding in the same frame does not make it anew.
     private static bool IsGone(PresenterHub row) =>
-        EngineObject.IsAbsent(row) || EngineObject.IsAbsent(row.SceneObject) || !row.SceneObject.ActiveSelf;
+        EngineObject.IsAbsent(row) || EngineObject.IsAbsent(row.SceneObject) || row.Transform.Parent is null;
 }
