@@ -98,7 +98,7 @@ public static class SocialProfileRowTemplates
         var toggle = box.AddComponent<UiToggle>();
         toggle.Checkmark = mark;
         toggle.TargetGraphic = boxImage;
-        toggle.Colors = new UiControlColors(UiLook.Text, UiLook.Shade(UiLook.Text, 0.85f), UiLook.Disabled);
+        toggle.Colors = new UiControlColors(UiLook.Rim, UiLook.Shade(UiLook.Rim, 0.85f), UiLook.Disabled);
         row.AddComponent<SocialProfileSelectionPresenter>().Toggle = toggle;
         if (isGiftRow)
         {
