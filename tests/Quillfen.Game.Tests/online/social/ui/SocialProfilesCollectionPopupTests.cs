@@ -103,6 +103,25 @@ public sealed class SocialProfilesCollectionPopupTests : IDisposable
     }
 
     [Fact]
+    public void A_row_bound_again_keeps_its_tick_and_its_picture_without_loading_it_anew()
+    {
+        var photo = _run.Economy.Global.World.Assets.Load<Quillfen.Global.UI.Dialogs.CharacterData>(DialogDebugPopup.KeeperPath).BundledPhotoRef;
+        _run.Profiles.RegisterProfile(new SocialProfile("ada", "Ada", true, new Quillfen.Startup.Bundles.BundledSpriteRef(photo.AssetPath, photo.BundleName), null));
+        var popup = ShowFriends();
+        var ada = SocialScreensRun.Row(popup, "ada");
+        var avatar = ada.SceneObject.GetComponentInChildren<SocialProfileAvatarImagePresenter>(includeInactive: true)!;
+        _run.Economy.Host.RunUntil(() => avatar.AssetHandle is { Asset: not null }, 120);
+        var handle = avatar.AssetHandle;
+        ada.Toggle!.IsOn = true;
+
+        _run.Friend("bob");
+
+        Assert.True(ada.IsSelected);
+        Assert.Same(handle, avatar.AssetHandle);
+        Assert.NotNull(avatar.Image!.Sprite);
+    }
+
+    [Fact]
     public void The_note_shows_only_while_nobody_is_listed()
     {
         var popup = ShowFriends();
