@@ -76,6 +76,12 @@ internal sealed class LevelInstaller : RosterInstaller
         roster.Service<Quillfen.Modules.Core.Plain.Synchronization.ISynchronizationFactory<Reward.Instance>, RewardSynchronizationFactory>(f => f.KeyTypes = RewardSynchronizationFactory.CreateDefaultKeyTypes());
         roster.Bind(c => c.BindNewInstance<Quillfen.Modules.Core.Plain.Synchronization.ISynchronizer<CountedItem?>, CountedItemSynchronizer>());
         MessagesInstaller.Declare(roster);
+
+        // Friends, their exchange and the gifts, so that the friends list and the gift's choice can be tried over a level.
+        roster.Service<Quillfen.SocialNetworking.SocialProfilesSystem>();
+        roster.Bind(c => c.BindNewInstance<Quillfen.Modules.Core.Plain.Synchronization.IKeySynchronizer<CountedItem?>, CountedItemSynchronizer>());
+        FriendsExchangeInstaller.Declare(roster);
+        ProductPackGiftsInstaller.Declare(roster);
     }
 
     private static CountedItem? Item(Frame.Injection.Context context, string id) => context.World.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + id);

@@ -47,6 +47,8 @@ public static class GameScenes
         InformationPopupScenes.Register(world);
         AccountBannedPopupScene.Register(world);
         MessagesPopupScenes.Register(world);
+        SocialFriendsPopupScene.Register(world);
+        GiftFriendsPopupScene.Register(world);
         AdsPopupScenes.Register(world);
         LocationPopupScenes.Register(world);
         EventPopupScenes.Register(world);

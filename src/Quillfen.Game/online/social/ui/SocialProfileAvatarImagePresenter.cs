@@ -15,6 +15,8 @@ public sealed class SocialProfileAvatarImagePresenter : ImageLoaderBehaviour, IP
     [Serialized]
     private BundledSpriteRef? _noAvatarImageRef;
 
+    private BundledSpriteRef? _loadedRef;
+
     public BundledSpriteRef? NoAvatarImageRef
     {
         get => _noAvatarImageRef;
@@ -28,6 +30,7 @@ public sealed class SocialProfileAvatarImagePresenter : ImageLoaderBehaviour, IP
         {
             // A held load would otherwise land later over the downloaded sprite.
             Dispose();
+            _loadedRef = null;
             if (Image is { } image)
             {
                 image.Sprite = sprite;
@@ -47,10 +50,16 @@ public sealed class SocialProfileAvatarImagePresenter : ImageLoaderBehaviour, IP
         }
     }
 
-    // The loader keeps the first sprite it holds, so a row bound to someone else lets go of it first.
+    // The loader keeps the first sprite it holds, so a row bound to someone else lets go of it first; a row bound
+    // again to the same picture (the list refreshed around it) keeps it rather than fading it in anew.
     private void Load(BundledSpriteRef reference)
     {
+        if (AssetHandle is not null && reference == _loadedRef)
+        {
+            return;
+        }
+
         Dispose();
-        LoadSprite(reference, useFade: true);
+        _loadedRef = LoadSprite(reference, useFade: true) is null && AssetHandle is null ? null : reference;
     }
 }

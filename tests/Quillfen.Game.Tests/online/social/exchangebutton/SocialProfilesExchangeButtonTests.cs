@@ -79,7 +79,7 @@ public sealed class SocialProfilesExchangeButtonTests : IDisposable
         var presenters = rowsRoot.GetComponentsInChildren<SocialProfileSelectionPresenter>();
         for (var i = 0; i < rows.Length; i++)
         {
-            presenters[i].Present(rows[i].Friend);
+            presenters[i].Initialize(rows[i].Friend);
             presenters[i].Toggle!.IsOn = rows[i].IsTicked;
             presenters[i].SceneObject.SetActive(rows[i].IsShown);
         }
