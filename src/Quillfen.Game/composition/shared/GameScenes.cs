@@ -47,6 +47,7 @@ public static class GameScenes
         InformationPopupScenes.Register(world);
         AccountBannedPopupScene.Register(world);
         MessagesPopupScenes.Register(world);
+        InvitePopupScenes.Register(world);
         AdsPopupScenes.Register(world);
         LocationPopupScenes.Register(world);
         EventPopupScenes.Register(world);
