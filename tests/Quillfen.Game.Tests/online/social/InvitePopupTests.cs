@@ -76,6 +76,11 @@ public sealed class InvitePopupTests : IDisposable
 
         Assert.Equal(!isLoggedIn, presenter.LoginButton!.SceneObject.ActiveSelf);
         Assert.Equal(isLoggedIn, presenter.InviteButton!.SceneObject.ActiveSelf);
+
+        // A hidden button leaves no shadow over the one shown in its place.
+        var lips = presenter.Transform.Children.Where(c => c.SceneObject.Name.EndsWith("Lip", StringComparison.Ordinal)).ToDictionary(c => c.SceneObject.Name, c => c.SceneObject.ActiveSelf);
+        Assert.Equal(!isLoggedIn, lips[InvitePopupScenes.LoginButtonName + "Lip"]);
+        Assert.Equal(isLoggedIn, lips[InvitePopupScenes.InviteButtonName + "Lip"]);
         Assert.DoesNotContain(_run.Host.Errors, e => e.Message.StartsWith(FacebookInviteButtonPresenter.ErrorPrefix, StringComparison.Ordinal));
     }
 

@@ -4,6 +4,7 @@ using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
+using Quillfen.Global.UI.Widgets;
 using Quillfen.Popups;
 using Quillfen.Services.Social;
 using Quillfen.Ui.Localization;
@@ -105,8 +106,8 @@ public sealed class FacebookInviteButtonPresenter : BaseBehaviour, IInjectable, 
         }
 
         var isLoggedIn = _facebookManager?.IsLoggedIn ?? false;
-        InviteButton?.SceneObject.SetActive(isLoggedIn);
-        LoginButton?.SceneObject.SetActive(!isLoggedIn);
+        SetShown(InviteButton, isLoggedIn);
+        SetShown(LoginButton, !isLoggedIn);
     }
 
     private void StopListening()
@@ -224,6 +225,19 @@ public sealed class FacebookInviteButtonPresenter : BaseBehaviour, IInjectable, 
     }
 
     private string Localize(string key) => _localizationSystem?.Localize(key, this) ?? key;
+
+    // A button's lip follows its face only once the face has been enabled; one hidden before its popup runs would
+    // leave its shadow over the button shown in its place.
+    private static void SetShown(UiButton? button, bool isShown)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        button.SceneObject.SetActive(isShown);
+        button.GetComponent<ButtonLipFollower>()?.Lip?.SetActive(isShown);
+    }
 
     private static void SetInteractable(UiButton? button, bool isInteractable)
     {
