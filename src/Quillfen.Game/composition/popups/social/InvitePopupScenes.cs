@@ -26,7 +26,7 @@ public static class InvitePopupScenes
     public const string MissingConnectionMessageKey = "ui/social/invite/missingConnection/message";
     public const string ConnectTitleKey = "ui/social/connect/title";
     public const string ConnectTextKey = "ui/social/connect/text";
-    public const string CloseKey = "ui/social/close";
+    public const string CloseKey = "ui/social/invite/close";
 
     public const string InviteName = "InviteFriends";
     public const string ConnectName = "SocialConnect";
