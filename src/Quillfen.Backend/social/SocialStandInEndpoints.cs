@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
@@ -117,6 +118,11 @@ public static class SocialStandInEndpoints
         }
 
         var recipients = (request.Recipients ?? []).Distinct(StringComparer.Ordinal).ToList();
+        if (request.DialogAnswer is not null)
+        {
+            return InviteDialog(request.DialogAnswer, recipients.Count, user, context);
+        }
+
         if (recipients.Count == 0 || recipients.Count > MaxRecipients)
         {
             throw BackendFailure.BadInput($"An app request goes to 1 to {MaxRecipients} friends.");
@@ -141,6 +147,30 @@ public static class SocialStandInEndpoints
             ?? throw new BackendFailure(StatusCodes.Status403Forbidden, BackendErrorCodes.NotAuthorized, "App requests go only to the player's friends.");
         BackendEndpoint.Logger(context).LogInformation("[Social stand-in] {UserId} sent an app request to {Count} friends", user.UserId, ids.Count);
         return new SocialAppRequestResponse(ids, recipients);
+    }
+
+    // The dialog in which the player would pick friends cannot be shown here: the stand-in answers as its caller
+    // chose, once the token has named the player. Nothing is stored, since nobody was picked.
+    private static SocialInviteDialogResponse InviteDialog(string answer, int recipients, SocialUserRecord user, HttpContext context)
+    {
+        if (recipients > 0)
+        {
+            throw BackendFailure.BadInput("An invite dialog's answer goes with a request that names no recipients.");
+        }
+
+        switch (answer)
+        {
+            case SocialInviteDialogAnswers.Success:
+                BackendEndpoint.Logger(context).LogInformation("[Social stand-in] {UserId} sent an invitation", user.UserId);
+                return new SocialInviteDialogResponse(Convert.ToHexString(RandomNumberGenerator.GetBytes(16)), [], false);
+            case SocialInviteDialogAnswers.Cancel:
+                return new SocialInviteDialogResponse(null, [], true);
+            case SocialInviteDialogAnswers.Error:
+                throw new BackendFailure(StatusCodes.Status502BadGateway, BackendErrorCodes.InternalError, "The invite dialog failed.");
+            default:
+                throw BackendFailure.BadInput("An invite dialog's answer is \"" + SocialInviteDialogAnswers.Success + "\", \""
+                    + SocialInviteDialogAnswers.Cancel + "\" or \"" + SocialInviteDialogAnswers.Error + "\".");
+        }
     }
 
     private static async Task<object> DeleteAsync(HttpContext context)

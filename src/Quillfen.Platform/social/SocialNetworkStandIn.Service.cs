@@ -9,6 +9,7 @@ namespace Quillfen.Platforms.Social;
 public sealed partial class SocialNetworkStandIn
 {
     private const string GraphPrefix = "/social/graph/";
+    private const string CancelledField = "cancelled";
 
     private async Task LoginAtServiceAsync(int generation, string[] permissions, Action<SocialLoginAnswer> answered)
     {
@@ -92,7 +93,10 @@ public sealed partial class SocialNetworkStandIn
             else
             {
                 var raw = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
-                result = new SocialResult(null, false, Fields(raw), raw);
+                var fields = Fields(raw);
+
+                // Only the invite dialog's answer says it was closed without inviting anyone.
+                result = new SocialResult(null, fields.TryGetValue(CancelledField, out var cancelled) && cancelled is true, fields, raw);
             }
         }
         catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException or JsonException or NotSupportedException)

@@ -15,6 +15,7 @@ public sealed partial class SocialNetworkStandIn : ISocialNetwork, IDisposable
 {
     public const string AnswerKey = "debug/socialStandInAnswer";
     public const string TestUserKey = "debug/socialStandInTestUser";
+    public const string InviteAnswerKey = "debug/socialStandInInviteAnswer";
     public const string LocalUserId = "local-test-user";
     public const string LocalUserName = "Local Test User";
 
@@ -66,6 +67,21 @@ public sealed partial class SocialNetworkStandIn : ISocialNetwork, IDisposable
         set
         {
             _preferences.SetInt(AnswerKey, (int)value);
+            _preferences.Save();
+        }
+    }
+
+    /// <summary>How the next invite dialogs (app requests that name no friends) end; kept in the preferences like <see cref="Answer"/>.</summary>
+    public SocialInviteDialogResult InviteAnswer
+    {
+        get
+        {
+            var stored = _preferences.GetInt(InviteAnswerKey, (int)SocialInviteDialogResult.Success);
+            return Enum.IsDefined(typeof(SocialInviteDialogResult), stored) ? (SocialInviteDialogResult)stored : SocialInviteDialogResult.Error;
+        }
+        set
+        {
+            _preferences.SetInt(InviteAnswerKey, (int)value);
             _preferences.Save();
         }
     }
@@ -163,20 +179,17 @@ public sealed partial class SocialNetworkStandIn : ISocialNetwork, IDisposable
             return;
         }
 
-        // The stand-in has no dialog in which the player picks friends: a request names its receivers.
-        if (to is null || to.Count == 0)
-        {
-            _mainThread.Post(() => answered(SocialResult.Failure("The social network stand-in sends app requests only to named friends.")));
-            return;
-        }
-
         if (AccessToken is not { } token)
         {
             _mainThread.Post(() => answered(SocialResult.Failure("No player is logged in.")));
             return;
         }
 
-        _ = AppRequestAtServiceAsync(new SocialAppRequestRequest(title, message, data, to.ToArray()), token.TokenString, answered);
+        // No friends named: the dialog in which the player would pick them; the service answers it as the debug settings chose.
+        var request = to is null || to.Count == 0
+            ? new SocialAppRequestRequest(title, message, data, Array.Empty<string>(), DialogAnswerOf(InviteAnswer))
+            : new SocialAppRequestRequest(title, message, data, to.ToArray());
+        _ = AppRequestAtServiceAsync(request, token.TokenString, answered);
     }
 
     public void Graph(string path, SocialGraphMethod method, Action<SocialResult> answered)
@@ -227,6 +240,13 @@ public sealed partial class SocialNetworkStandIn : ISocialNetwork, IDisposable
 
         answered(answer);
     }
+
+    private static string DialogAnswerOf(SocialInviteDialogResult result) => result switch
+    {
+        SocialInviteDialogResult.Success => SocialInviteDialogAnswers.Success,
+        SocialInviteDialogResult.Cancel => SocialInviteDialogAnswers.Cancel,
+        _ => SocialInviteDialogAnswers.Error,
+    };
 
     private static SocialLoginAnswer Success(SocialAccessToken token, string[] permissions)
     {

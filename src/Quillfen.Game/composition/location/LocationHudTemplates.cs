@@ -100,6 +100,7 @@ public static class LocationHudTemplates
         LocationPopupScenes.AuthorOptionsButton(bottom.Transform, new Vector2(sideOffset, 0f), SideButtonSize);
         LocationFriendsTemplates.AuthorFriendsButton(bottom.Transform, new Vector2(-sideOffset, SideButtonSize.Y + SideButtonGap), SideButtonSize);
         LocationMessagesTemplates.AuthorInboxButton(bottom.Transform, new Vector2(sideOffset, 4f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
+        LocationSocialTemplates.AuthorFriendsButton(bottom.Transform, new Vector2(sideOffset, 2f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationNotepadButtonTemplates.AuthorButton(bottom.Transform, new Vector2(-sideOffset, 2f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationEventTemplates.AuthorWeekendButton(bottom.Transform, new Vector2(sideOffset, (2f * SideButtonSize.Y) + 60f + SideButtonGap), SideButtonSize);
         LocationEventTemplates.AuthorRambleButton(bottom.Transform, new Vector2(-sideOffset, 3f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);

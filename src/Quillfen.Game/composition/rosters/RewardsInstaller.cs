@@ -20,6 +20,6 @@ public static class RewardsInstaller
         roster.Service<PoolRewardSystem>(s => s.Pools = PoolPaths.Select(p => (Pool?)s.World.Assets.Load<Pool>(p)).ToList());
         roster.Bind(c => c.BindNewInstance<Quillfen.Services.Notepad.IVideoRewardsGiving, VideoRewardsGiving>());
         roster.Service<LastM3StartTimeProvider>();
-        roster.Service<InviteFriendsSystem>();
+        roster.Service<InviteFriendsSystem>(s => s.InvitePopup = new Quillfen.Foundation.Resources.SceneReference(SocialPopupScenes.InviteFriendsPath));
     }
 }

@@ -49,6 +49,7 @@ public static class GameScenes
         MessagesPopupScenes.Register(world);
         SocialFriendsPopupScene.Register(world);
         GiftFriendsPopupScene.Register(world);
+        InvitePopupScenes.Register(world);
         AdsPopupScenes.Register(world);
         LocationPopupScenes.Register(world);
         EventPopupScenes.Register(world);

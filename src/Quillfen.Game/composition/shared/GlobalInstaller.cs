@@ -126,6 +126,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         OffersRoster.DeclarePointOffers(roster);
         MessagesInstaller.Declare(roster);
         SocialFriendsInstaller.Declare(roster);
+        SocialInvitationsInstaller.Declare(roster);
         FriendsExchangeInstaller.Declare(roster);
         ProductPackGiftsInstaller.Declare(roster);
         CloudMessagesInstaller.Declare(roster);

@@ -3,7 +3,7 @@ using Quillfen.Platforms.Social;
 
 namespace Quillfen.Services.Social;
 
-// The stand-in's debug section: how it answers the next log-in, as which test user, and the state it is in.
+// The stand-in's debug section: how it answers the next log-in and invite dialog, as which test user, and the state it is in.
 public sealed partial class FacebookManager
 {
     private bool _isTestUsersRequested;
@@ -22,6 +22,15 @@ public sealed partial class FacebookManager
             if (gui.Button("Log-in answer " + answer))
             {
                 standIn.Answer = answer;
+            }
+        }
+
+        gui.Label("Invite dialog answer: " + standIn.InviteAnswer);
+        foreach (var answer in Enum.GetValues<SocialInviteDialogResult>())
+        {
+            if (gui.Button("Invite dialog answer " + answer))
+            {
+                standIn.InviteAnswer = answer;
             }
         }
 

@@ -24,8 +24,8 @@ public sealed class SocialStandInAppRequestTests : IDisposable
 
     [Theory]
     [InlineData(false, "f1", "The social network cannot be reached without a backend address.")]
-    [InlineData(true, null, "The social network stand-in sends app requests only to named friends.")]
-    [InlineData(true, "", "The social network stand-in sends app requests only to named friends.")]
+    [InlineData(true, null, "No player is logged in.")]
+    [InlineData(true, "", "No player is logged in.")]
     [InlineData(true, "f1", "No player is logged in.")]
     public void A_request_that_cannot_go_to_the_service_answers_an_error_a_frame_later(bool withService, string? to, string error)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.Global;
 using Quillfen.Popups;
 using Quillfen.Ui.Presenters;
 
@@ -14,6 +15,7 @@ public sealed partial class FilteredMessagesPopup : Popup
 {
     private readonly List<IMessage> _filteredMessages = new();
     private MessageSystem? _messageSystem;
+    private InviteFriendsSystem? _inviteFriendsSystem;
     private Args? _args;
     private bool _isMessageConsumed;
     private bool _isListening;
@@ -28,6 +30,7 @@ public sealed partial class FilteredMessagesPopup : Popup
     {
         base.InjectDependencies(container);
         _messageSystem = container.Resolve<MessageSystem>();
+        _inviteFriendsSystem = container.ResolveOptional<InviteFriendsSystem>();
     }
 
     public override void Initialize(Popup.Args? popupArgs)
@@ -109,6 +112,13 @@ public sealed partial class FilteredMessagesPopup : Popup
         }
     }
 
-    // The invite-friends popup that follows a visit with nothing taken comes with the friends' invitations.
-    private void OnHidden(Popup popup) => Hidden -= OnHidden;
+    // A visit that took nothing offers to invite friends instead, at most once a day.
+    private void OnHidden(Popup popup)
+    {
+        Hidden -= OnHidden;
+        if (!_isMessageConsumed && _inviteFriendsSystem is { } invite && invite.CanShowInvitePopup())
+        {
+            invite.EnqueueInvitePopup();
+        }
+    }
 }
