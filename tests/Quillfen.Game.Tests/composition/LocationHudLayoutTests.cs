@@ -6,6 +6,7 @@ using Quillfen.Engine.Mathematics;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
+using Quillfen.GameControls;
 using Quillfen.Location;
 using Quillfen.SceneLoading;
 using Quillfen.Testing;
@@ -75,6 +76,37 @@ public sealed class LocationHudLayoutTests : IDisposable
             .Select(b => (b.SceneObject.Name, b.GetComponent<UiRect>()!.ScreenRect))
             .ToList();
         Assert.Contains(buttons, b => b.Name == LocationMessagesTemplates.InboxButtonName);
+
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            for (var j = i + 1; j < buttons.Count; j++)
+            {
+                Assert.True(Area(Rect.Intersect(buttons[i].ScreenRect, buttons[j].ScreenRect)) <= 0f, $"{buttons[i].Name} {buttons[i].ScreenRect} lies over {buttons[j].Name} {buttons[j].ScreenRect}");
+            }
+        }
+    }
+
+    // The events' buttons show only while their events run, and any two of them may run at once: each needs a place
+    // no other button of the screen takes, the decorate button on its canvas of its own included.
+    [Theory]
+    [InlineData(518, 921)]
+    [InlineData(1080, 1920)]
+    public void Every_button_the_screen_may_show_has_a_place_of_its_own(int width, int height)
+    {
+        _host.World.Screen.SetSize(width, height);
+        OpenLocation();
+        foreach (var hidden in SceneRoot().GetComponentsInChildren<GameControlActivityHandler>(includeInactive: true))
+        {
+            hidden.Target?.SetActive(true);
+        }
+
+        var buttons = SceneRoot().GetComponentsInChildren<UiButton>(includeInactive: false)
+            .Where(b => b.SceneObject.Name.EndsWith("Button", StringComparison.Ordinal) && b.SceneObject.GetComponentInParent<Canvas>() is not null)
+            .Where(b => b.SceneObject.Transform.Parent?.SceneObject.GetComponentInParent<UiButton>() is null)
+            .Select(b => (b.SceneObject.Name, b.GetComponent<UiRect>()!.ScreenRect))
+            .ToList();
+        Assert.Contains(buttons, b => b.Name == LocationSocialTemplates.SocialFriendsButtonName);
+        Assert.Contains(buttons, b => b.Name == LocationDecorationUiTemplates.OpenOverviewButtonName);
 
         for (var i = 0; i < buttons.Count; i++)
         {
