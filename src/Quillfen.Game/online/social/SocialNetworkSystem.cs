@@ -18,7 +18,7 @@ namespace Quillfen.SocialNetworking;
 /// counts of how often each popup may still show, and networks the player followed left out for good. It also keeps
 /// the newsletter e-mail until the cloud account has stored it.
 /// </summary>
-public sealed partial class SocialNetworkSystem : BaseBehaviour, IInjectable, IInitable, ISynchronizable, IStateInitializationHandler
+public sealed partial class SocialNetworkSystem : BaseBehaviour, IInjectable, IInitable, ISynchronizable
 {
     public const string SaveId = "SocialNetworkSystem";
     public const string PendingEmailKey = "PendingEmail";
@@ -151,9 +151,6 @@ public sealed partial class SocialNetworkSystem : BaseBehaviour, IInjectable, II
 
     public void Init() => _saveGroup?.RegisterSynchronizable(SaveId, this);
 
-    /// <summary>A pending e-mail read from the save goes to the cloud again: the account keeps only what it is asked in this run.</summary>
-    public void OnStateInitialized() => SendPendingEmail();
-
     /// <summary>The player pressed a follow link of <paramref name="networkType"/>; offline nothing is recorded.</summary>
     public void OnSocialNetworkButton(SocialNetworkType networkType, GamePlace gamePlace)
     {
@@ -225,6 +222,7 @@ public sealed partial class SocialNetworkSystem : BaseBehaviour, IInjectable, II
         }
     }
 
+    // The save is read before the scene's objects come up, so an e-mail still waiting from the last run goes from here.
     protected override void OnCreate()
     {
         base.OnCreate();
