@@ -12,7 +12,7 @@ using Quillfen.Popups;
 using Quillfen.SocialNetworking;
 using Quillfen.SocialNetworking.UI;
 
-namespace Quillfen.Game.Tests.Online.Social.UI;
+namespace Quillfen.Game.Tests.Online.Social.Ui;
 
 /// <summary>The follow popup, the newsletter popup and the community page as the game composes them, over the real global scene.</summary>
 public sealed class FollowScreensTests : IDisposable
