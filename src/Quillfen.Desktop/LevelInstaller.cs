@@ -76,6 +76,9 @@ internal sealed class LevelInstaller : RosterInstaller
         roster.Service<Quillfen.Modules.Core.Plain.Synchronization.ISynchronizationFactory<Reward.Instance>, RewardSynchronizationFactory>(f => f.KeyTypes = RewardSynchronizationFactory.CreateDefaultKeyTypes());
         roster.Bind(c => c.BindNewInstance<Quillfen.Modules.Core.Plain.Synchronization.ISynchronizer<CountedItem?>, CountedItemSynchronizer>());
         MessagesInstaller.Declare(roster);
+
+        // The follow popups and the newsletter, so that they can be looked at over a level.
+        FollowInstaller.Declare(roster);
     }
 
     private static CountedItem? Item(Frame.Injection.Context context, string id) => context.World.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + id);
