@@ -84,7 +84,6 @@ public static class FollowPopupScenes
     private static readonly Vector2 s_pageNoteOffset = new(0f, -220f);
     private static readonly Vector2 s_pageSubscribeOffset = new(0f, -330f);
 
-    private const float FieldFontScale = 1.1f;
     private const float RingShade = 0.7f;
 
     /// <summary>The follow popup's scene of a network's variant.</summary>
@@ -232,7 +231,7 @@ public static class FollowPopupScenes
         }
 
         inset.SceneObject.AddComponent<UiPointerEvents>();
-        var text = UiLook.CreateText(inset.Transform, "Text", string.Empty, UiLook.BodySize * FieldFontScale, UiLook.Text);
+        var text = UiLook.CreateText(inset.Transform, "Text", string.Empty, UiLook.BodySize, UiLook.Text);
         var placeholder = UiLook.CreateText(inset.Transform, "Placeholder", NewsletterPlaceholderKey, UiLook.BodySize, UiLook.TextMuted);
         Localized(placeholder, NewsletterPlaceholderKey);
         field.TextGraphic = text;
@@ -242,7 +241,7 @@ public static class FollowPopupScenes
 
     private static SceneObject CreateNote(Transform parent, string name, string key, Color color, Vector2 offset)
     {
-        var note = UiLook.CreateBody(parent, key, s_noteSize, offset);
+        var note = UiLook.CreateBody(parent, key, s_noteSize, offset, UiLook.SmallSize);
         note.Color = color;
         note.SceneObject.Name = name;
         Localized(note, key);
