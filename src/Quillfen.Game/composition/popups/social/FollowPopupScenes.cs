@@ -106,10 +106,11 @@ public static class FollowPopupScenes
         world.Scenes.RegisterOnce(SocialPopupScenes.NewsletterPath, _ => BuildNewsletter());
     }
 
-    public static Popup BuildFollow(World world, SocialNetworkType network, int variant)
+    // An information popup whose texts are its own: anything that reads a notice (the bot) closes it as one.
+    public static InformationPopup BuildFollow(World world, SocialNetworkType network, int variant)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var (popup, window) = Compose<Popup>(s_followSize);
+        var (popup, window) = Compose<InformationPopup>(s_followSize);
         AuthorPicture(window.Transform, network);
         Localized(UiLook.CreateTitle(window.Transform, TitleKey(network, variant), s_headingSize, s_headingOffset), TitleKey(network, variant));
         Localized(UiLook.CreateBody(window.Transform, MessageKey(network, variant), s_lineSize, s_lineOffset), MessageKey(network, variant));
