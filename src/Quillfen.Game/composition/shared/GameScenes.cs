@@ -49,7 +49,6 @@ public static class GameScenes
         MessagesPopupScenes.Register(world);
         AdsPopupScenes.Register(world);
         LocationPopupScenes.Register(world);
-        FollowPopupScenes.Register(world);
         EventPopupScenes.Register(world);
         LeaderboardPopupScene.Register(world);
         LocationScene.Register(world);
