@@ -82,6 +82,9 @@ internal sealed class LevelInstaller : RosterInstaller
         roster.Bind(c => c.BindNewInstance<Quillfen.Modules.Core.Plain.Synchronization.IKeySynchronizer<CountedItem?>, CountedItemSynchronizer>());
         FriendsExchangeInstaller.Declare(roster);
         ProductPackGiftsInstaller.Declare(roster);
+
+        // The follow popups and the newsletter, so that they can be looked at over a level.
+        FollowInstaller.Declare(roster);
     }
 
     private static CountedItem? Item(Frame.Injection.Context context, string id) => context.World.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + id);

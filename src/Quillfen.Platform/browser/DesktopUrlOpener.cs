@@ -68,7 +68,8 @@ public sealed class DesktopUrlOpener : IUrlOpener
         }
         catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            // No opener on this desktop: the page stays closed and the game goes on.
+            // No opener on this desktop (a bare test display has none): the page stays closed and the game goes on.
+            Quillfen.Engine.Logging.EngineLog.Warning("[Browser] The page could not be opened: " + program + ": " + exception.Message);
             return false;
         }
     }

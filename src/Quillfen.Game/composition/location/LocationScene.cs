@@ -46,6 +46,7 @@ public static class LocationScene
         LocationFriendsTemplates.Register(world);
         NotepadPopupScene.Register(world);
         EventPopupScenes.Register(world);
+        FollowPopupScenes.Register(world);
         LocationActorsTemplates.Register(world);
         LocationStoryTemplates.Register(world);
         LocationNotepadTutorial.Register(world);

@@ -93,7 +93,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<InternetReachabilityChecker>();
         roster.Service<Quillfen.Cloud.CloudAccountCreationEnabler>(e => e.Configure(e.World.Assets.Load<Quillfen.Cloud.CloudAccountCreationEnabler.Settings>(Quillfen.Cloud.CloudAccountCreationEnabler.Settings.ContentPath)));
         roster.Service<Quillfen.Cloud.AccountBannedPresenter>(p => p.AccountBannedPopup = new Quillfen.Foundation.Resources.SceneReference(AccountBannedPopupScene.Path));
-        roster.Service<Quillfen.SocialNetworking.SocialNetworkSystem>();
+        FollowInstaller.Declare(roster);
         roster.Service<Quillfen.Online.Competitions.CompetitionsAPISystem>();
         roster.Service<Quillfen.Online.Competitions.CompetitionInstanceContainer>();
 

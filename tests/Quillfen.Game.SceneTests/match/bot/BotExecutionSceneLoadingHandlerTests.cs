@@ -298,6 +298,9 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
             [
                 "Bot screen: location, Play",
                 "Bot level end: Win",
+
+                // The coin fair opens at level two with its follow-us popup, a notice the bot closes.
+                "Bot screen: information, closed",
                 "Bot screen: location, Play",
                 "Bot level end: Win",
 
@@ -313,6 +316,7 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
                 "Bot level end: Lose",
             ],
             lines.Select(l => l.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal) ? l[..(l.IndexOf(" after ", StringComparison.Ordinal))] : l));
+        Assert.Single(_host.Logs, l => l.Message.StartsWith("[Social Network] Next pool is: ", StringComparison.Ordinal));
         Assert.Equal(0, _host.World.Application.ExitCode);
         _host.Project.Container.Resolve<Quillfen.Core.Saves.SaveManager>().Save();
         var saved = File.ReadAllText(Path.Combine(_host.DataFolder, "Location.json")).Replace(" ", string.Empty, StringComparison.Ordinal).Replace("\n", string.Empty, StringComparison.Ordinal);

@@ -103,12 +103,16 @@ public sealed class AuthoredCalendarAndCoinFairTests : IDisposable
         {
             services.AddComponent<PriceInstanceContainer>();
             services.AddComponent<PaymentSystem>();
+
+            // The coin fair's follow-us entry waits in the events' pool, which the global scene always has.
+            services.AddComponent<TLEPoolPresentationSystem>();
         };
         _world.Install = c =>
         {
             c.BindInstance<ILevelPackController>(_mainPack, MainLevelPack.MainLevelPackControllerId);
             c.BindSceneComponent<PriceInstanceContainer>();
             c.BindSceneComponent<PaymentSystem>();
+            c.BindSceneComponent<TLEPoolPresentationSystem>();
             c.BindInstance<IStorePayments>(store);
         };
         var tle = _world.World.Assets.Load<TLE>(path)!;

@@ -35,6 +35,9 @@ public sealed class DesktopUrlOpenerTests
     [InlineData("-e https://quillfen.example")]
     [InlineData("https://quillfen.example/\nrm")]
     [InlineData("https:///nohost")]
+    [InlineData("quillfen-social://follow/1")]
+    [InlineData("mailto:news@quillfen.example")]
+    [InlineData(@"\\server\share\page.html")]
     public void Anything_but_a_web_address_is_refused_without_starting_a_program(string address)
     {
         var started = false;

@@ -143,7 +143,7 @@ public static class LocationPopupScenes
         SettingsPopupScene.AuthorContent(settings, SettingsTop);
         SettingsPopupScene.AuthorServiceButtons(settings, ServiceButtonsY);
         popup.CommunityTabToggle = Tab(window.Transform, group, pages.Transform, "Community", CommunityTabKey, 1, isOn: false, out var community);
-        AuthorNotice(community, CommunityHeadingKey, CommunityMessageKey, UiLook.Secondary);
+        FollowPopupScenes.AuthorCommunityPage(community);
         popup.NewsTabToggle = Tab(window.Transform, group, pages.Transform, "News", NewsTabKey, 2, isOn: false, out var news);
         AuthorNotice(news, NewsHeadingKey, NewsMessageKey, UiLook.Accent);
 
