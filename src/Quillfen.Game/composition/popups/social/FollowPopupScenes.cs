@@ -82,6 +82,7 @@ public static class FollowPopupScenes
     private static readonly Vector2 s_pageFieldSize = new(700f, 100f);
     private static readonly Vector2 s_pageFieldOffset = new(0f, -120f);
     private static readonly Vector2 s_pageNoteOffset = new(0f, -220f);
+    private static readonly Vector2 s_badgeSize = new(36f, 36f);
     private static readonly Vector2 s_pageSubscribeOffset = new(0f, -330f);
 
     private const float RingShade = 0.7f;
@@ -163,15 +164,19 @@ public static class FollowPopupScenes
             var button = UiLook.CreateButton(page, FollowButtonName + networks[i], LabelKey(networks[i]), NetworkColor(networks[i]), offset, s_pageButtonSize);
             Localized(Label(button), LabelKey(networks[i]));
             AddRedirector(world, button, networks[i], GamePlace.SocialTab);
+            AddRewardBadge(button.Transform);
         }
 
         var newsHeading = UiLook.CreateBody(page, CommunityNewsletterKey, s_pageHeadingSize, s_pageNewsHeadingOffset, UiLook.HeadingSize);
         newsHeading.SceneObject.Name = "NewsletterHeading";
         Localized(newsHeading, CommunityNewsletterKey);
-        var field = CreateField(page, s_pageFieldSize, s_pageFieldOffset, autofocus: false);
-        var error = CreateNote(page, ErrorName, NewsletterErrorKey, UiLook.Danger, s_pageNoteOffset);
+        // The field and its button show only until the player has subscribed; the thanks note stays outside.
+        var entry = UiLook.CreateStretched(page, "NewsletterEntry");
+        SocialRewardTemplates.AddNewsletterActivitySetter(entry.SceneObject);
+        var field = CreateField(entry.Transform, s_pageFieldSize, s_pageFieldOffset, autofocus: false);
+        var error = CreateNote(entry.Transform, ErrorName, NewsletterErrorKey, UiLook.Danger, s_pageNoteOffset);
         var thanks = CreateNote(page, ThanksName, NewsletterThanksKey, UiLook.Primary, s_pageNoteOffset);
-        var subscribe = UiLook.CreatePrimaryButton(page, SubscribeButtonName, SubscribeKey, s_pageSubscribeOffset, s_pageButtonSize);
+        var subscribe = UiLook.CreatePrimaryButton(entry.Transform, SubscribeButtonName, SubscribeKey, s_pageSubscribeOffset, s_pageButtonSize);
         Localized(Label(subscribe), SubscribeKey);
 
         // Added once its parts exist: it hides the notes and listens when the page first comes up.
@@ -181,6 +186,17 @@ public static class FollowPopupScenes
         form.ThanksContainer = thanks;
         form.SubmitButton = subscribe;
         return form;
+    }
+
+    // A dot at the button's corner while the one-time reward for a first follow or subscription is still to be had.
+    private static void AddRewardBadge(Transform button)
+    {
+        var badge = UiLook.CreateRect(button, "RewardBadge", s_badgeSize, new Vector2((s_pageButtonSize.X - s_badgeSize.X) / 2f, (s_pageButtonSize.Y - s_badgeSize.Y) / 2f));
+        var image = badge.SceneObject.AddComponent<UiImage>();
+        image.Shape = ShapeKind.Ellipse;
+        image.Color = UiLook.Accent;
+        image.RaycastTarget = false;
+        SocialRewardTemplates.AddRewardActivitySwitcher(badge.SceneObject);
     }
 
     private static void AddRedirector(World world, UiButton button, SocialNetworkType network, GamePlace place)

@@ -111,7 +111,12 @@ public sealed class FollowScreensTests : IDisposable
         Assert.True(form.ThanksContainer!.ActiveSelf);
         Assert.Equal("keeper@quillfen.example", System.PendingEmail);
         Assert.Equal(string.Empty, form.InputField.Text);
-        Assert.True(options.IsShown);
+
+        // The first subscription makes the one-time reward due, and it comes at once, in place of the options.
+        _world.Host.Step(30);
+        var reward = _world.Global!.Container.Resolve<PopupSystem>().GetPopup(new SceneReference(RewardsPopupScenes.RewardsPath));
+        Assert.True(reward is { IsShown: true });
+        Assert.False(options.IsShown);
     }
 
     [Fact]
