@@ -203,9 +203,11 @@ public sealed partial class FacebookMessageBox : BaseBehaviour, IInjectable, IIn
 
                 IMessage? message = null;
                 (_messageSystem ?? throw new InvalidOperationException("no message system is bound")).SyncMessage(new DeserializationState(document), PayloadMessageId, ref message);
-                if (message is RewardsMessage rewardsMessage)
+                // Gifts too: a bought pack that arrives without its buyer would show an unknown sender.
+                // A character's letter keeps its character.
+                if (message is RewardsMessage or GiftMessage)
                 {
-                    rewardsMessage.Sender = sender;
+                    ((RewardsMessageBase)message).Sender = sender;
                 }
 
                 if (message is GiftMessage { DeliveryId: { Length: > 0 } deliveryId } && DeliveredGifts.Contains(deliveryId))

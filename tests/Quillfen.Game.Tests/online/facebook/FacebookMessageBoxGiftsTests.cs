@@ -61,6 +61,9 @@ public sealed class FacebookMessageBoxGiftsTests : IDisposable
 
             var gift = Assert.IsType<GiftMessage>(Assert.Single(inbox.Messages));
             Assert.Same(receiver.Global.World.Assets.Load<Quillfen.Inventory.ProductPack>(GiftPacks.DefaultPackPath), gift.Pack);
+
+            // The inbox shows who bought it: the request's sender, as for any friend's message.
+            Assert.Equal("ada", gift.Sender.ID);
             Assert.Equal(["r1", "r2"], box.PendingRemovalMessages);
             Assert.Contains(receiver.Host.Logs, l => l.Message == "[Social Network] The gift of request r2 was taken before; it is deleted unopened.");
 
