@@ -99,12 +99,12 @@ public static class LocationHudTemplates
         shop.SceneObject.AddComponent<OpenBankButtonBehaviour>().BankPopupPath = BankPopupScene.Path;
         LocationPopupScenes.AuthorOptionsButton(bottom.Transform, new Vector2(sideOffset, 0f), SideButtonSize);
         LocationFriendsTemplates.AuthorFriendsButton(bottom.Transform, new Vector2(-sideOffset, SideButtonSize.Y + SideButtonGap), SideButtonSize);
-        LocationMessagesTemplates.AuthorInboxButton(bottom.Transform, new Vector2(sideOffset, 3f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
+        LocationMessagesTemplates.AuthorInboxButton(bottom.Transform, new Vector2(sideOffset, 4f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationSocialTemplates.AuthorFriendsButton(bottom.Transform, new Vector2(sideOffset, 2f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationNotepadButtonTemplates.AuthorButton(bottom.Transform, new Vector2(-sideOffset, 2f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationEventTemplates.AuthorWeekendButton(bottom.Transform, new Vector2(sideOffset, 6f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationEventTemplates.AuthorRambleButton(bottom.Transform, new Vector2(-sideOffset, 3f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
-        LocationEventTemplates.AuthorFestivalButton(bottom.Transform, canvas.Transform, new Vector2(sideOffset, 4f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
+        LocationEventTemplates.AuthorFestivalButton(bottom.Transform, canvas.Transform, new Vector2(sideOffset, 3f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationEventTemplates.AuthorMarketButton(bottom.Transform, new Vector2(-sideOffset, 4f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationEndlessGrindTemplates.AuthorButton(bottom.Transform, new Vector2(-sideOffset, 6f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationRankEventTemplates.AuthorButton(bottom.Transform, new Vector2(-sideOffset, 5f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);

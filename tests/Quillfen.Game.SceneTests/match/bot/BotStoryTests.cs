@@ -47,9 +47,10 @@ public sealed class BotStoryTests : IDisposable
 
         _host.RunUntil(() => _host.World.Application.QuitRequested, 90000);
 
-        // The second and third Play come after the goals have run, the stall is open and the letter is in the list.
+        // The third Play comes after the goals have run, the stall is open and the story's letter is in the list,
+        // beside the keeper's letter for reaching the third level.
         Assert.Equal(
-            ["Opening NotStarted, KeeperLetter NotStarted stall 0 letters 0", "Opening NotStarted, KeeperLetter NotStarted stall 0 letters 0", "Opening Completed, KeeperLetter Completed stall 1 letters 1"],
+            ["Opening NotStarted, KeeperLetter NotStarted stall 0 letters 0", "Opening NotStarted, KeeperLetter NotStarted stall 0 letters 0", "Opening Completed, KeeperLetter Completed stall 1 letters 2"],
             atPlay);
         Assert.Contains(_host.Logs, l => l.Message == "Bot screen: cutscene, skipped");
         Assert.Contains(_host.Logs, l => l.Message == "Bot screen: information, closed");
