@@ -48,7 +48,9 @@ public sealed class OpenLocationOptionsPopupByButtonPressed : BaseBehaviour, IIn
             return;
         }
 
-        _opening = StartRoutine(Open(_popupSystem, _locationOptionPopup));
+        // With no popup to close the routine ends inside the start: keeping it would drop every later press.
+        var routine = StartRoutine(Open(_popupSystem, _locationOptionPopup));
+        _opening = routine is { IsDone: false } ? routine : null;
     }
 
     protected override void OnCreate()

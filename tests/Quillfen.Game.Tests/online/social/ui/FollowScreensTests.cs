@@ -117,6 +117,14 @@ public sealed class FollowScreensTests : IDisposable
         var reward = _world.Global!.Container.Resolve<PopupSystem>().GetPopup(new SceneReference(RewardsPopupScenes.RewardsPath));
         Assert.True(reward is { IsShown: true });
         Assert.False(options.IsShown);
+
+        var popups = _world.Global!.Container.Resolve<PopupSystem>();
+        popups.Hide(reward!, null);
+        _world.Host.Step(60);
+        var hidden = false;
+        popups.HideAll(() => hidden = true, false);
+        _world.Host.Step(60);
+        Assert.True(hidden, "stack: " + string.Join(", ", popups.Stack.Select(p => p.SceneObject.Name + " " + p.IsShown + " " + p.IsHidden + " stable " + p.IsPopupStable())));
     }
 
     [Fact]

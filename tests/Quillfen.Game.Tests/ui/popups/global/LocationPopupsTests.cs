@@ -170,4 +170,28 @@ public sealed class LocationPopupsTests : IDisposable
         Assert.False(open.IsOpening);
         Host.AssertNoErrors();
     }
+
+    // With nothing shown the closing of the others ends at once, inside the press: the button must be ready again.
+    [Fact]
+    public void Pressed_over_the_bare_location_the_options_button_opens_the_options_each_time()
+    {
+        var button = new SceneObject("OptionsButton").AddComponent<UiButton>();
+        var open = button.SceneObject.AddComponent<OpenLocationOptionsPopupByButtonPressed>();
+        open.InjectDependencies(_run.Run.Global.Container);
+        open.LocationOptionPopup = new SceneReference(LocationPopupScenes.LocationOptions);
+        var options = new SceneReference(LocationPopupScenes.LocationOptions);
+
+        for (var press = 0; press < 2; press++)
+        {
+            Assert.Empty(_run.Popups.Stack);
+            button.Click();
+            Host.RunUntil(() => _run.Popups.GetPopup(options) is { IsShown: true }, 240);
+            Assert.False(open.IsOpening);
+            var shown = _run.Popups.GetPopup(options)!;
+            _run.Popups.Hide(shown, null);
+            Host.RunUntil(() => shown.IsHidden, 240);
+        }
+
+        Host.AssertNoErrors();
+    }
 }
