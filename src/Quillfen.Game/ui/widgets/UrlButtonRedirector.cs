@@ -1,8 +1,10 @@
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.Platforms.Browser;
+using Quillfen.Popups;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Global.UI.Widgets;
@@ -16,9 +18,20 @@ public partial class UrlButtonRedirector : BaseBehaviour, IInjectable
     private LocalizationSystem? _localizationSystem;
     private InternetReachabilityChecker? _internet;
     private IUrlOpener? _urlOpener;
+    private PopupSystem? _popupSystem;
     private UiButton? _button;
 
     public LanguageUrlMap UrlMap => _urlMap;
+
+    /// <summary>The notice shown instead of the page while the device is offline; none shows nothing.</summary>
+    [field: Serialized]
+    public SceneReference NoInternetPopup { get; set; } = new();
+
+    [field: Serialized]
+    public string NoInternetTitleKey { get; set; } = string.Empty;
+
+    [field: Serialized]
+    public string NoInternetMessageKey { get; set; } = string.Empty;
 
     public UiButton? GetButton => _button ??= GetComponent<UiButton>();
 
@@ -28,6 +41,7 @@ public partial class UrlButtonRedirector : BaseBehaviour, IInjectable
         _localizationSystem = container.ResolveOptional<LocalizationSystem>();
         _internet = container.ResolveOptional<InternetReachabilityChecker>();
         _urlOpener = container.ResolveOptional<IUrlOpener>();
+        _popupSystem = container.ResolveOptional<PopupSystem>();
     }
 
     /// <summary>The address for the current language, else the English one, else empty.</summary>
@@ -47,6 +61,11 @@ public partial class UrlButtonRedirector : BaseBehaviour, IInjectable
         if (_internet is { IsReachable: false })
         {
             EngineLog.Warning("[Social] No internet: the page is not opened.", this);
+            if (_popupSystem is not null && !string.IsNullOrEmpty(NoInternetPopup.AssetPath))
+            {
+                _popupSystem.Show(NoInternetPopup, new InformationPopup.Args { TitleKey = NoInternetTitleKey, MessageKey = NoInternetMessageKey }, null);
+            }
+
             return false;
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.GameControls;
 using Quillfen.Global;
@@ -27,6 +28,8 @@ public static class FollowPopupScenes
     public const string SubscribeKey = "ui/social/newsletter/subscribe";
     public const string NewsletterErrorKey = "ui/social/newsletter/error";
     public const string NewsletterThanksKey = "ui/social/newsletter/thanks";
+    public const string MissingConnectionTitleKey = "ui/social/follow/missingConnection/title";
+    public const string MissingConnectionMessageKey = "ui/social/follow/missingConnection/message";
     public const string CommunityFollowKey = "ui/locationOptions/community/follow";
     public const string CommunityNewsletterKey = "ui/locationOptions/community/newsletter";
 
@@ -204,6 +207,9 @@ public static class FollowPopupScenes
         var redirector = button.SceneObject.AddComponent<UrlSocialButtonRedirector>();
         redirector.SocialNetwork = network;
         redirector.GamePlace = place;
+        redirector.NoInternetPopup = new SceneReference(MessagesPopupScenes.MissingConnectionPath);
+        redirector.NoInternetTitleKey = MissingConnectionTitleKey;
+        redirector.NoInternetMessageKey = MissingConnectionMessageKey;
         var links = world.Assets.Load<SocialNetworkSystem.FollowLinks>(SocialNetworkSystem.FollowLinks.ContentPath).Of(network);
         for (var i = 0; i < links.Count; i++)
         {

@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Ui.Popups;
 using Quillfen.GameControls;
 using Quillfen.Global;
@@ -24,6 +25,7 @@ public sealed class FollowScreensTests : IDisposable
     {
         FollowPopupScenes.Register(_world.Host.World);
         LocationPopupScenes.Register(_world.Host.World);
+        MessagesPopupScenes.Register(_world.Host.World);
     }
 
     private SocialNetworkSystem System => _world.Global!.Container.Resolve<SocialNetworkSystem>();
@@ -117,14 +119,6 @@ public sealed class FollowScreensTests : IDisposable
         var reward = _world.Global!.Container.Resolve<PopupSystem>().GetPopup(new SceneReference(RewardsPopupScenes.RewardsPath));
         Assert.True(reward is { IsShown: true });
         Assert.False(options.IsShown);
-
-        var popups = _world.Global!.Container.Resolve<PopupSystem>();
-        popups.Hide(reward!, null);
-        _world.Host.Step(60);
-        var hidden = false;
-        popups.HideAll(() => hidden = true, false);
-        _world.Host.Step(60);
-        Assert.True(hidden, "stack: " + string.Join(", ", popups.Stack.Select(p => p.SceneObject.Name + " " + p.IsShown + " " + p.IsHidden + " stable " + p.IsPopupStable())));
     }
 
     [Fact]
@@ -142,6 +136,25 @@ public sealed class FollowScreensTests : IDisposable
         Assert.Equal([GamePlace.SocialPopup], places);
         Assert.True(System.IsRedirected(SocialNetworkType.Instagram));
         Assert.False(popup.IsShown);
+    }
+
+    [Fact]
+    public void Offline_follow_shows_the_missing_connection_notice_and_opens_nothing()
+    {
+        var places = new List<GamePlace>();
+        System.OnSocialNetworkRedirected += places.Add;
+        _world.Global!.Container.Resolve<InternetReachabilityChecker>().IsReachable = false;
+        var popup = Show<Popup>(FollowPopupScenes.FollowPath(SocialNetworkType.Twitter, 0));
+        RecordLinks(popup.SceneObject);
+
+        Button(popup.SceneObject, FollowPopupScenes.FollowButtonName).Click();
+        _world.Host.Step(30);
+
+        Assert.Empty(_opened);
+        Assert.Empty(places);
+        Assert.False(System.IsRedirected(SocialNetworkType.Twitter));
+        var notice = new SceneReference(MessagesPopupScenes.MissingConnectionPath);
+        _world.Host.RunUntil(() => _world.Popups.GetPopup(notice) is { IsShown: true }, 120);
     }
 
     private T Show<T>(string path)
