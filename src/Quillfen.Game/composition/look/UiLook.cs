@@ -233,6 +233,32 @@ public static class UiLook
         return scroll;
     }
 
+    /// <summary>
+    /// A clear, masked list that scrolls up and down, for rows of their own: a drag anywhere on it scrolls, while a press
+    /// on a row's button or tick box stays the row's. Gives the content, which fits its rows laid out top down.
+    /// </summary>
+    public static UiRect CreateRowsScroll(Transform parent, string name, string contentName, Vector2 size, Vector2 offset, float spacing, float padding)
+    {
+        var list = CreateRect(parent, name, size, offset);
+        list.SceneObject.AddComponent<UiMask>().ShowMaskGraphic = false;
+        list.SceneObject.AddComponent<UiImage>().Color = Color.Clear;
+        var scroll = list.SceneObject.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+        list.SceneObject.AddComponent<UiScrollDrag>();
+        var content = new SceneObject(contentName, list.Transform).AddComponent<UiRect>();
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, size.Y);
+        var layout = content.SceneObject.AddComponent<LinearLayout>();
+        layout.Axis = LayoutAxis.Vertical;
+        layout.Spacing = spacing;
+        layout.Padding = padding;
+        layout.FitContent = true;
+        scroll.Content = content;
+        return content;
+    }
+
     public static Color Shade(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
 
     private static void Round(UiImage image, Color color, float radius)

@@ -146,25 +146,7 @@ public static class MessagesPopupScenes
         note.GameControl = noteControl;
         note.Target = holder;
 
-        var list = UiLook.CreateRect(window.Transform, ListName, s_listSize, s_listOffset);
-        list.SceneObject.AddComponent<UiMask>().ShowMaskGraphic = false;
-
-        // Unseen, but a graphic: a drag anywhere on the list scrolls it, while a press on a card's button stays the button's.
-        list.SceneObject.AddComponent<UiImage>().Color = Color.Clear;
-        var scroll = list.SceneObject.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        list.SceneObject.AddComponent<UiScrollDrag>();
-        var content = new SceneObject(ContentName, list.Transform).AddComponent<UiRect>();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = new Vector2(0f, s_listSize.Y);
-        var layout = content.SceneObject.AddComponent<LinearLayout>();
-        layout.Axis = LayoutAxis.Vertical;
-        layout.Spacing = ListSpacing;
-        layout.Padding = ListPadding;
-        layout.FitContent = true;
-        scroll.Content = content;
+        var content = UiLook.CreateRowsScroll(window.Transform, ListName, ContentName, s_listSize, s_listOffset, ListSpacing, ListPadding);
         content.SceneObject.AddComponent<MessageCollectionPresentersFactory>().ViewFactory = MessageViewTemplates.FactoryOf(world);
 
         AddClose(window.Transform, s_closeOffset, null);

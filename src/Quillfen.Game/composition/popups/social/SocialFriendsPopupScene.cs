@@ -102,25 +102,7 @@ public static class SocialFriendsPopupScene
     public static SceneObject CreateList(Transform parent, Vector2 size, Vector2 offset, PresenterHub rowTemplate)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var list = UiLook.CreateRect(parent, ListName, size, offset);
-        list.SceneObject.AddComponent<UiMask>().ShowMaskGraphic = false;
-
-        // Unseen, but a graphic: a drag anywhere on the list scrolls it, while a press on a tick box stays the box's.
-        list.SceneObject.AddComponent<UiImage>().Color = Color.Clear;
-        var scroll = list.SceneObject.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        list.SceneObject.AddComponent<UiScrollDrag>();
-        var content = new SceneObject(ContentName, list.Transform).AddComponent<UiRect>();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = new Vector2(0f, size.Y);
-        var layout = content.SceneObject.AddComponent<LinearLayout>();
-        layout.Axis = LayoutAxis.Vertical;
-        layout.Spacing = ListSpacing;
-        layout.Padding = ListPadding;
-        layout.FitContent = true;
-        scroll.Content = content;
+        var content = UiLook.CreateRowsScroll(parent, ListName, ContentName, size, offset, ListSpacing, ListPadding);
 
         // The window's frames already fit it to either orientation: the rows stay in the one list.
         var switcher = content.SceneObject.AddComponent<SwitcherByScreenOrientation>();
