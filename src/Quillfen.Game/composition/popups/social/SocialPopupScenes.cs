@@ -4,7 +4,7 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// Where the social screens live: the friends list, the gift's friend choice and its notice, the invitation, the
-/// connection offer, the follow popups, the newsletter and the one-time reward. Each is composed by a class of its own;
+/// connection offer, the follow popups and the newsletter. Each is composed by a class of its own;
 /// the paths are here so that the screens that open one another need not see each other's composition.
 /// </summary>
 public static class SocialPopupScenes
@@ -15,7 +15,6 @@ public static class SocialPopupScenes
     public const string InviteFriendsPath = GameScenes.PopupsFolder + "InviteFriends" + SceneManager.SceneFileExtension;
     public const string ConnectPath = GameScenes.PopupsFolder + "SocialConnect" + SceneManager.SceneFileExtension;
     public const string NewsletterPath = GameScenes.PopupsFolder + "SubscribeNewsletter" + SceneManager.SceneFileExtension;
-    public const string SocialRewardPath = GameScenes.PopupsFolder + "SocialReward" + SceneManager.SceneFileExtension;
 
     /// <summary>The follow popup of <paramref name="network"/>; a network may have several, told apart by <paramref name="variant"/>.</summary>
     public static string FollowPath(string network, int variant) =>
