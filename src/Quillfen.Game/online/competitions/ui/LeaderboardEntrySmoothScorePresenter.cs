@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
@@ -99,7 +98,7 @@ public sealed class LeaderboardEntrySmoothScorePresenter : BaseBehaviour, IPrese
         Show();
     }
 
-    // The text changes only when the number does, so a steady score makes no new string each frame.
+    // The text changes only when the number does, and counted numbers keep their text: a count makes no string a frame.
     private void Show()
     {
         if (_text is null || (_isShown && _shownScore == _currentScore))
@@ -109,6 +108,6 @@ public sealed class LeaderboardEntrySmoothScorePresenter : BaseBehaviour, IPrese
 
         _shownScore = _currentScore;
         _isShown = true;
-        _text.Text = _currentScore.ToString(CultureInfo.InvariantCulture);
+        _text.Text = NumberText.Of(_currentScore);
     }
 }

@@ -3,7 +3,7 @@ using Quillfen.Engine.UI;
 using Quillfen.Foundation.Utils;
 using Quillfen.Game.Tests.Events.Progression;
 using Quillfen.Game.Tests.Events.Screens.Presenters;
-using Quillfen.Game.Tests.Online.Competitions.UI;
+using Quillfen.Game.Tests.Online.Competitions.Ui;
 using Quillfen.Inventory;
 using Quillfen.Online.Competitions;
 using Quillfen.Testing;

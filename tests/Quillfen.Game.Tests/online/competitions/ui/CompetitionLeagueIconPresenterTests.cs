@@ -4,7 +4,7 @@ using Quillfen.Online.Competitions;
 using Quillfen.Online.Competitions.UI;
 using Quillfen.Startup.Bundles;
 
-namespace Quillfen.Game.Tests.Online.Competitions.UI;
+namespace Quillfen.Game.Tests.Online.Competitions.Ui;
 
 /// <summary>A league's icon loaded from the packaged bundles through the game's asset manager.</summary>
 public sealed class CompetitionLeagueIconPresenterTests : IDisposable

@@ -8,7 +8,7 @@ using Quillfen.Testing;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;
 
-namespace Quillfen.Game.Tests.Online.Competitions.UI;
+namespace Quillfen.Game.Tests.Online.Competitions.Ui;
 
 /// <summary>
 /// The competition's panels: the player "me" is 3rd of the group, 41st of the world and has no friends' row unless a

@@ -7,7 +7,7 @@ using Quillfen.Game.Tests.Online.Facebook;
 using Quillfen.Online.Competitions;
 using Quillfen.Online.Competitions.UI;
 
-namespace Quillfen.Game.Tests.Online.Competitions.UI;
+namespace Quillfen.Game.Tests.Online.Competitions.Ui;
 
 /// <summary>A leaderboard row's picture through the friends' avatars manager, downloads answered by hand.</summary>
 public sealed class LeaderboardEntryAvatarPresenterTests : IDisposable

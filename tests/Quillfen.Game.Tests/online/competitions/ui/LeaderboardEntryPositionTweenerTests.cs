@@ -5,7 +5,7 @@ using Quillfen.Online.Competitions.UI;
 using Quillfen.Presentation.Tweening;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Online.Competitions.UI;
+namespace Quillfen.Game.Tests.Online.Competitions.Ui;
 
 /// <summary>An entry on a column of slots: it sits on its slot, glides after it, and the player's stays inside the bounds.</summary>
 public sealed class LeaderboardEntryPositionTweenerTests : IDisposable

@@ -10,7 +10,7 @@ using Quillfen.Presentation.Layout;
 using Quillfen.Testing;
 using Quillfen.Ui.Presenters;
 
-namespace Quillfen.Game.Tests.Online.Competitions.UI;
+namespace Quillfen.Game.Tests.Online.Competitions.Ui;
 
 /// <summary>
 /// A leaderboard row bound as the popups bind it (the row, then the instance) in a competition paying pack A for

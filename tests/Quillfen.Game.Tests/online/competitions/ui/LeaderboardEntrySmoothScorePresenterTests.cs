@@ -5,7 +5,7 @@ using Quillfen.Online.Competitions;
 using Quillfen.Online.Competitions.UI;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Online.Competitions.UI;
+namespace Quillfen.Game.Tests.Online.Competitions.Ui;
 
 /// <summary>The score of a leaderboard row counting from the score shown to the new one, at 60 frames a second.</summary>
 public sealed class LeaderboardEntrySmoothScorePresenterTests : IDisposable

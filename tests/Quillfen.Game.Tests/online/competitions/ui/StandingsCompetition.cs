@@ -1,7 +1,7 @@
 using Quillfen.Frame.Services;
 using Quillfen.Online.Competitions;
 
-namespace Quillfen.Game.Tests.Online.Competitions.UI;
+namespace Quillfen.Game.Tests.Online.Competitions.Ui;
 
 /// <summary>A competition instance whose asset, player, score, season and standings a test sets; it holds no records and sends nothing.</summary>
 public sealed class StandingsCompetition : ICompetitionInstance
