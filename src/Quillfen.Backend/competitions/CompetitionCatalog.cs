@@ -61,11 +61,38 @@ public sealed partial class CompetitionCatalog
         return Interval(definition, index + 1);
     }
 
+    /// <summary>
+    /// The interval running at <paramref name="nowMs"/>: the latest one handed out while it has not finished (or has
+    /// not started: its clock may have been moved), else the one after it, each following the previous one's finish,
+    /// so that an interval whose clock was moved past its finish is followed at once.
+    /// </summary>
+    public static CompetitionIntervalRecord? ActualInterval(CompetitionDefinition definition, CompetitionIntervalRecord? latest, long nowMs)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        if (latest is null)
+        {
+            return IntervalAt(definition, nowMs);
+        }
+
+        if (nowMs < latest.FinishMs)
+        {
+            return latest;
+        }
+
+        var skipped = (nowMs - latest.FinishMs) / definition.IntervalLengthMs;
+        var start = latest.FinishMs + (skipped * definition.IntervalLengthMs);
+        return Interval(definition, latest.Season + 1 + skipped, start);
+    }
+
     /// <summary>The interval of that number (from 1) as the definition schedules it.</summary>
     public static CompetitionIntervalRecord Interval(CompetitionDefinition definition, long season)
     {
         ArgumentNullException.ThrowIfNull(definition);
-        var start = definition.FirstStartMs + ((season - 1) * definition.IntervalLengthMs);
+        return Interval(definition, season, definition.FirstStartMs + ((season - 1) * definition.IntervalLengthMs));
+    }
+
+    private static CompetitionIntervalRecord Interval(CompetitionDefinition definition, long season, long start)
+    {
         var finish = start + definition.IntervalLengthMs;
         return new CompetitionIntervalRecord(IntervalId(definition.Id, season), definition.Id, season, start, start + definition.RegistrationCloseMs, finish, finish + definition.ResultsPendingMs);
     }

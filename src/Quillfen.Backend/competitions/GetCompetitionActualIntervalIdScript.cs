@@ -4,7 +4,10 @@ using Quillfen.Backend.Scripts;
 
 namespace Quillfen.Backend.Competitions;
 
-/// <summary>"getCompetitionActualIntervalId" {"competitionId"}: the interval of the competition running now, {"intervalId"}.</summary>
+/// <summary>
+/// "getCompetitionActualIntervalId" {"competitionId"}: the competition's interval now, {"intervalId"}; the first call
+/// in an interval hands it out (stores it).
+/// </summary>
 public sealed class GetCompetitionActualIntervalIdScript : ICloudScript
 {
     private readonly IBackendStore _store;
@@ -27,7 +30,8 @@ public sealed class GetCompetitionActualIntervalIdScript : ICloudScript
             return CompetitionReply.Failed(CompetitionStatuses.CompetitionNotFound);
         }
 
-        if (CompetitionCatalog.IntervalAt(definition, CompetitionClock.Milliseconds(call.NowUtc)) is not { } scheduled)
+        var latest = await _store.FindLatestCompetitionIntervalAsync(competitionId, cancellation).ConfigureAwait(false);
+        if (CompetitionCatalog.ActualInterval(definition, latest, CompetitionClock.Milliseconds(call.NowUtc)) is not { } scheduled)
         {
             return CompetitionReply.Failed(CompetitionStatuses.NoIntervals);
         }

@@ -33,6 +33,9 @@ public sealed partial class BackendStore
     public Task<CompetitionIntervalRecord?> FindCompetitionIntervalAsync(string competitionId, long season, CancellationToken cancellation) =>
         ReadAsync(connection => QuerySingleAsync(connection, null, $"SELECT {IntervalColumns} FROM competition_intervals WHERE competition_id = @competition AND season = @season", ReadInterval, cancellation, ("competition", competitionId), ("season", season)), cancellation);
 
+    public Task<CompetitionIntervalRecord?> FindLatestCompetitionIntervalAsync(string competitionId, CancellationToken cancellation) =>
+        ReadAsync(connection => QuerySingleAsync(connection, null, $"SELECT {IntervalColumns} FROM competition_intervals WHERE competition_id = @competition ORDER BY season DESC LIMIT 1", ReadInterval, cancellation, ("competition", competitionId)), cancellation);
+
     public Task<CompetitionIntervalRecord?> ShiftCompetitionIntervalAsync(string intervalId, long shiftMs, CancellationToken cancellation) =>
         InTransactionAsync(async (connection, transaction) =>
         {

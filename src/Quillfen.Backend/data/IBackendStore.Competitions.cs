@@ -9,6 +9,9 @@ public partial interface IBackendStore
 
     Task<CompetitionIntervalRecord?> FindCompetitionIntervalAsync(string competitionId, long season, CancellationToken cancellation);
 
+    /// <summary>The competition's stored interval of the highest season, or null.</summary>
+    Task<CompetitionIntervalRecord?> FindLatestCompetitionIntervalAsync(string competitionId, CancellationToken cancellation);
+
     /// <summary>Moves the interval's four times by <paramref name="shiftMs"/>; null when there is no such interval.</summary>
     Task<CompetitionIntervalRecord?> ShiftCompetitionIntervalAsync(string intervalId, long shiftMs, CancellationToken cancellation);
 
