@@ -104,7 +104,13 @@ public static class CompetitionArguments
         }
 
         var name = new string(value.GetValue<string>().Where(c => !char.IsControl(c)).ToArray()).Trim();
-        return name.Length > MaxNameLength ? name[..MaxNameLength] : name;
+        if (name.Length <= MaxNameLength)
+        {
+            return name;
+        }
+
+        // Never half of a character that takes two.
+        return name[..(char.IsHighSurrogate(name[MaxNameLength - 1]) ? MaxNameLength - 1 : MaxNameLength)];
     }
 
     private static bool TryInt(JsonNode? node, out int value)

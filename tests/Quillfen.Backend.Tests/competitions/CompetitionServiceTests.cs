@@ -285,6 +285,31 @@ public abstract class CompetitionServiceTests
         Assert.Equal([(player.PlayerId, 1, 10)], Standing(await SyncAsync(player, groupId), "scores"));
     }
 
+    [SkippableTheory]
+    [InlineData("  Ada\u0007 Marsh\n ", "Ada Marsh")]
+    [InlineData("\u0001\u0002", null)]
+    public async Task The_shown_name_leaves_out_control_characters_and_a_blank_one_is_no_name(string sent, string? shown)
+    {
+        var player = await Client.NewPlayerAsync();
+        var interval = await IntervalAsync(player, _service.TakeCompetition());
+
+        var entry = Data(await RegisterAsync(player, interval, sent))["scores"]!.AsArray().Single()!.AsObject();
+
+        Assert.Equal(shown, entry["name"]?.GetValue<string>());
+    }
+
+    [SkippableFact]
+    public async Task A_long_name_is_cut_to_64_characters_never_inside_a_character()
+    {
+        var player = await Client.NewPlayerAsync();
+        var interval = await IntervalAsync(player, _service.TakeCompetition());
+
+        var name = new string('a', 63) + "\U0001F600" + "tail";
+        var shown = Data(await RegisterAsync(player, interval, name))["scores"]!.AsArray().Single()!["name"]!.GetValue<string>();
+
+        Assert.Equal(new string('a', 63), shown);
+    }
+
     [SkippableFact]
     public async Task Three_players_of_one_group_sync_their_totals_and_take_the_same_results_after_the_finish()
     {
