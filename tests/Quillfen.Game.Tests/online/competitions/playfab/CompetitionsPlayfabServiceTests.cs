@@ -25,7 +25,8 @@ public sealed class CompetitionsPlayfabServiceTests : IAsyncLifetime
         run.RunUntil(() => run.Manager.IsLoggedIn && run.Manager.PlayFabId.Length > 0);
         var global = run.Scenes.Global.Container;
         var apiSystem = global.Resolve<CompetitionsAPISystem>();
-        apiSystem.PlayfabAPI ??= global.Resolve<CompetitionsPlayfabAPI>();
+        apiSystem.PlayfabAPI ??= global.Resolve<ICompetitionsAPI>(Quillfen.Composition.CompetitionsPlayfabInstaller.BindingId);
+        Assert.IsType<CompetitionsPlayfabAPI>(apiSystem.PlayfabAPI);
         apiSystem.IsSimulationEnabled = false;
         var instance = global.Resolve<CompetitionInstanceContainer>().GetInstance(Competition.Create("ServiceCompetition", "crowns_attempts"));
 
