@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Http.Json;
 using System.Text.Json.Nodes;
 using Quillfen.Backend.Contract;
 using Quillfen.Backend.Tests.Service;
@@ -398,10 +397,6 @@ public abstract class CompetitionServiceTests
     private Task<JsonObject> ResultsAsync(SignInResponse player, string groupId) =>
         ScriptAsync(player, "getResults", new JsonObject { ["groupId"] = groupId, ["user"] = new JsonObject() });
 
-    private async Task<AdminCompetitionIntervalResponse> MoveAsync(string intervalId, string? to = null, long advanceMs = 0)
-    {
-        using var response = await _service.Client.Server.PostAsync(BackendRoutes.AdminCompetitionClock, new AdminCompetitionClockRequest(intervalId, advanceMs, to), adminKey: _service.Client.Server.AdminKey);
-        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-        return (await response.Content.ReadFromJsonAsync<AdminCompetitionIntervalResponse>(BackendJsonOptions.Default))!;
-    }
+    private Task<AdminCompetitionIntervalResponse> MoveAsync(string intervalId, string? to = null, long advanceMs = 0) =>
+        _service.Client.Server.MoveCompetitionClockAsync(intervalId, to, advanceMs);
 }
