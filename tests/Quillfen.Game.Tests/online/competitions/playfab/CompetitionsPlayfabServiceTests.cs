@@ -1,3 +1,4 @@
+using Quillfen.Backend.Contract;
 using Quillfen.Competitions.Playfab;
 using Quillfen.Game.Tests.Online.Cloud;
 using Quillfen.Online.Competitions;
@@ -15,7 +16,7 @@ public sealed class CompetitionsPlayfabServiceTests : IAsyncLifetime
     public async Task DisposeAsync() => await _service.DisposeAsync();
 
     [Fact]
-    public void The_instance_registers_into_a_group_and_its_syncs_leave_the_service_holding_the_running_total()
+    public async Task The_instance_registers_syncs_its_running_total_and_takes_the_results_once_after_the_finish()
     {
         using var run = new CloudServiceRun(_service.BaseAddress);
 
@@ -58,5 +59,19 @@ public sealed class CompetitionsPlayfabServiceTests : IAsyncLifetime
         Assert.Equal(230, instance.ParticipantsLocal.Single().Score);
         Assert.Equal(run.Manager.PlayFabId, instance.ParticipantsGlobal.Single().UserID);
         Assert.Contains(run.Logs, l => l == "[Competitions Playfab][" + instance.IntervalID + "] Success sync!");
+
+        // Past the finish a sync is refused and the instance stays registered; the results give the final place once.
+        await _service.MoveCompetitionClockAsync(instance.IntervalID, AdminCompetitionMoments.Finish);
+        var late = instance.Sync()!;
+        run.RunUntil(() => late.IsFinished);
+        Assert.Equal((CompetitionRequestSync.RequestStatus.LeaderboardNotActive, Competition.State.Idle), (late.Status, instance.State));
+        var results = instance.Complete()!;
+        run.RunUntil(() => results.IsFinished);
+
+        Assert.Equal((CompetitionRequestFinalize.RequestStatus.Success, Competition.State.Completed), (results.Status, instance.State));
+        Assert.Equal(1, instance.Count<CompetitionRecordUserPlaceReward>());
+        Assert.Equal(1, instance.First<CompetitionRecordUserPlaceReward>()!.Place);
+        Assert.Null(instance.Complete());
+        Assert.Null(instance.Sync());
     }
 }
