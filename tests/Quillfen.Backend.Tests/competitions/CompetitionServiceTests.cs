@@ -246,7 +246,7 @@ public abstract class CompetitionServiceTests
         }
 
         Assert.Equal(after["timeEnd"]!.GetValue<long>(), moved.FinishMs);
-        Assert.Equal(before["timeEnd"]!.GetValue<long>() - before["timeStart"]!.GetValue<long>(), 7 * CompetitionService.Day);
+        Assert.Equal(7 * CompetitionService.Day, before["timeEnd"]!.GetValue<long>() - before["timeStart"]!.GetValue<long>());
         Assert.Equal(
             (HttpStatusCode.NotFound, HttpStatusCode.NotFound, HttpStatusCode.BadRequest),
             (withoutKey.StatusCode, unknown.StatusCode, badMoment.StatusCode));
