@@ -96,6 +96,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         FollowInstaller.Declare(roster);
         roster.Service<Quillfen.Online.Competitions.CompetitionsAPISystem>();
         roster.Service<Quillfen.Online.Competitions.CompetitionInstanceContainer>();
+        CompetitionsDummyInstaller.Declare(roster);
 
         roster.Service<PopupQueueSystem>();
 
