@@ -248,6 +248,19 @@ public sealed class CompetitionsDummyAPITests : IDisposable
         Assert.Equal(new[] { "complete Success" }, seen);
     }
 
+    // The callers wait on every request they start: one that cannot run still has to end.
+    [Fact]
+    public void A_request_started_while_the_simulations_object_is_inactive_ends_at_once_as_a_network_error()
+    {
+        _world.StartSimulation();
+        _world.Api.SceneObject.SetActive(false);
+
+        var request = _world.Api.Sync(CompetitionRequestSyncData.Create("weekly", "weekly", SimulationWorld.DeviceId, "weekly_dummyGroup", null)).Start();
+
+        Assert.Equal(CompetitionRequestSync.State.Error, request.CurrentState);
+        Assert.Equal(CompetitionRequestSync.RequestStatus.NetworkError, request.Status);
+    }
+
     [Fact]
     public void After_a_restart_the_dummies_come_back_as_they_were_and_nothing_starts_the_simulation_again()
     {
