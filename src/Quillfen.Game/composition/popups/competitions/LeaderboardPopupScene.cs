@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
-using Quillfen.Platforms.Competitions;
 using Quillfen.Popups;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Popups.Competitions;
@@ -31,8 +30,8 @@ public static class LeaderboardPopupScene
     private static readonly Vector2 s_rewardOffset = new(0f, -330f);
     private static readonly Vector2 s_closeOffset = new(0f, -440f);
 
-    /// <summary>The group's lines: as many as the backend's groups hold.</summary>
-    public static int RowCount => CompetitionsStandIn.GroupSize;
+    /// <summary>The group's lines: as many as a group holds.</summary>
+    public static int RowCount => 5;
 
     public static void Register(World world)
     {
