@@ -1,3 +1,4 @@
+using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Online.Competitions;
@@ -5,11 +6,17 @@ namespace Quillfen.Online.Competitions;
 /// <summary>Chooses the competitions backend: the local simulation while the tester switch is on, else the service's cloud scripts.</summary>
 public sealed class CompetitionsAPISystem : BaseBehaviour
 {
+    [Serialized]
+    private List<CompetitionIdentifier?> _competitions = new();
+
     private ICompetitionsAPI? _dummyAPI;
     private ICompetitionsAPI? _playfabAPI;
     private bool _isSimulationEnabled;
 
     public event Action? OnSimulationStatusChanged;
+
+    /// <summary>Every competition's identifier; the simulation makes one simulated competition of each.</summary>
+    public List<CompetitionIdentifier?> Competitions => _competitions ??= new();
 
     /// <summary>The simulation backend.</summary>
     public ICompetitionsAPI? DummyAPI

@@ -2,6 +2,7 @@ using Quillfen.Competitions.Dummy;
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Foundation.Random;
+using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.Match.Bot;
 using Quillfen.Online.Competitions;
@@ -58,6 +59,7 @@ public sealed class BotSimulatedCompetitionTests : IDisposable
                 settings.UpdateScoreValueRange = new MinMaxRange(0f, 0f);
                 simulation.Configure(settings);
                 simulation.Random = new CustomRandom(11);
+                backend.DummyAPI ??= simulation;
                 backend.IsSimulationEnabled = true;
                 competition = _host.World.FindObjectsOfType<CompetitionInstanceContainer>().Single().GetInstance(_host.World.Assets.Load<Competition>(CompetitionPath));
             }

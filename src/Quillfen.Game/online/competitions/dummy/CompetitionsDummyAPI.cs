@@ -109,7 +109,7 @@ public sealed partial class CompetitionsDummyAPI : BaseBehaviour, ICompetitionsA
                 continue;
             }
 
-            var dummy = Instantiate.InstantiateObject(new CompetitionDummy(identifier!));
+            var dummy = Objects.InstantiateObject(new CompetitionDummy(identifier!));
             if (!_dummyCompetitions.TryAdd(dummy.CompetitionID, dummy))
             {
                 EngineLog.Error(LogTag + "The competition " + dummy.CompetitionID + " is listed twice; the simulation keeps the first.", this);
@@ -118,19 +118,19 @@ public sealed partial class CompetitionsDummyAPI : BaseBehaviour, ICompetitionsA
     }
 
     public CompetitionRequestGetIntervalId GetIntervalId(CompetitionRequestGetIntervalIdData data) =>
-        Instantiate.InstantiateObject(new CompetitionRequestGetIntervalIdDummy(data, this));
+        Objects.InstantiateObject(new CompetitionRequestGetIntervalIdDummy(data, this));
 
     public CompetitionRequestGetIntervalInfo GetIntervalInfo(CompetitionRequestGetIntervalInfoData data) =>
-        Instantiate.InstantiateObject(new CompetitionRequestGetIntervalInfoDummy(data, this));
+        Objects.InstantiateObject(new CompetitionRequestGetIntervalInfoDummy(data, this));
 
     public CompetitionRequestRegister Register(CompetitionRequestRegisterData data) =>
-        Instantiate.InstantiateObject(new CompetitionRequestRegisterDummy(data, this));
+        Objects.InstantiateObject(new CompetitionRequestRegisterDummy(data, this));
 
     public CompetitionRequestSync Sync(CompetitionRequestSyncData data) =>
-        Instantiate.InstantiateObject(new CompetitionRequestSyncDummy(data, this));
+        Objects.InstantiateObject(new CompetitionRequestSyncDummy(data, this));
 
     public CompetitionRequestFinalize Finalize(CompetitionRequestFinalizeData data) =>
-        Instantiate.InstantiateObject(new CompetitionRequestFinalizeDummy(data, this));
+        Objects.InstantiateObject(new CompetitionRequestFinalizeDummy(data, this));
 
     public void RestartLeaderboardsSimulation() => InitCompetitions();
 
@@ -222,7 +222,7 @@ public sealed partial class CompetitionsDummyAPI : BaseBehaviour, ICompetitionsA
         _simulationLeaderboardsUpdateDate = now + TimeSpan.FromSeconds(_updateScoreDurationRange.GetRandomValue(Random));
     }
 
-    private Instantiator Instantiate => _instantiator ?? throw NotInjected();
+    private Instantiator Objects => _instantiator ?? throw NotInjected();
 
     private SaveGroup Saves => _saveGroup ?? throw NotInjected();
 

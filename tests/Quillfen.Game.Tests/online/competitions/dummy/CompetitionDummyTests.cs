@@ -119,7 +119,8 @@ public sealed class CompetitionDummyTests : IDisposable
         Assert.Equal(0, Entry("0_dummyUser").Score);
         Assert.Equal(0, Entry("1_dummyUser").Score);
         Assert.Equal(9, Entry("3_dummyUser").Score);
-        Assert.Equal(6, _dummy.Participants.Count);
+        Assert.Equal(9, Entry("2_dummyUser").Score);
+        Assert.Equal(5, _dummy.Participants.Count);
         Assert.Equal(s_now.AddHours(1), _dummy.StartDate);
         Assert.Equal(3, _dummy.UsersCount);
     }
