@@ -15,7 +15,7 @@ namespace Quillfen.Competitions.Dummy;
 /// competition per listed identifier, whose rivals gain points by themselves while the simulation is on. Its
 /// requests answer after an invented delay and now and then fail as a lost connection.
 /// </summary>
-public sealed partial class CompetitionsDummyAPI : BaseBehaviour, ICompetitionsAPI, IInitable, IInjectable, ISynchronizable
+public sealed partial class CompetitionsDummyAPI : BaseBehaviour, ICompetitionsAPI, CompetitionsAPISystem.ILeaderboardsSimulation, IInitable, IInjectable, ISynchronizable
 {
     public const string SaveId = "CompetitionsDummyAPI";
 
