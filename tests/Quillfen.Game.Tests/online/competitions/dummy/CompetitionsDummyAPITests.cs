@@ -262,7 +262,7 @@ public sealed class CompetitionsDummyAPITests : IDisposable
     }
 
     [Fact]
-    public void After_a_restart_the_dummies_come_back_as_they_were_and_nothing_starts_the_simulation_again()
+    public void After_a_restart_the_dummies_come_back_as_they_were_and_the_rivals_go_on_growing()
     {
         _world.StartSimulation();
         _world.Jump(SimulationWorld.StartIn + TimeSpan.FromMinutes(1));
@@ -273,7 +273,10 @@ public sealed class CompetitionsDummyAPITests : IDisposable
 
         _world.Restart();
 
-        Assert.Equal(before, Weekly.Participants.OrderBy(p => p.UserID, StringComparer.Ordinal).Select(p => (p.UserID, p.UserName, p.Score, p.Position)));
+        // The switch comes back on, and the next growth's date is not saved: the rivals grow once in the first frame.
+        Assert.True(_world.System.IsSimulationEnabled);
+        var grown = before.Select(p => (p.UserID, p.UserName, p.UserID == SimulationWorld.DeviceId ? p.Score : p.Score + SimulationWorld.Growth, p.Position));
+        Assert.Equal(grown, Weekly.Participants.OrderBy(p => p.UserID, StringComparer.Ordinal).Select(p => (p.UserID, p.UserName, p.Score, p.Position)));
         Assert.Equal(dates, (Weekly.StartDate, Weekly.RegistrationCloseDate, Weekly.FinishDate, Weekly.ResultsFinalizationDate, Weekly.UsersCount));
         Assert.Equal(DateTimeKind.Utc, Weekly.StartDate.Kind);
         Assert.Equal(5, _world.Dummy("monthly").UsersCount);

@@ -29,7 +29,7 @@ public sealed class RankedSeasonSimulationTests : IDisposable
     public RankedSeasonSimulationTests()
     {
         // Quarter-second frames, with the device clock moving as the frames do.
-        _run = new SharedScenesRun(_folder, _device, frameSeconds: 0.25, prepare: ListTheSeason);
+        _run = new SharedScenesRun(_folder, _device, frameSeconds: 0.25);
         _run.Host.FrameStarting += () => _device.Advance(TimeSpan.FromSeconds(_run.Host.FrameSeconds));
         _run.Global.Container.Resolve<SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId).SetCurrentLevelIndex(2);
 
@@ -70,24 +70,6 @@ public sealed class RankedSeasonSimulationTests : IDisposable
     {
         _run.Dispose();
         Directory.Delete(_folder, recursive: true);
-    }
-
-    // Until the authored lists name the season, the run lists it itself.
-    private static void ListTheSeason(World world)
-    {
-        var identifiers = world.Assets.Load<CompetitionsAPISystem.Settings>(CompetitionsAPISystem.Settings.ContentPath).Competitions;
-        var identifier = world.Assets.Load<CompetitionIdentifier>("events/rankedseasonal/ranked_seasonal");
-        if (!identifiers.Contains(identifier))
-        {
-            identifiers.Add(identifier);
-        }
-
-        var competitions = world.Assets.Load<CompetitionSystem.Settings>(CompetitionSystem.Settings.ContentPath).Competitions;
-        var competition = world.Assets.Load<Competition>(CompetitionPath);
-        if (!competitions.Contains(competition))
-        {
-            competitions.Add(competition);
-        }
     }
 
     [Fact]
