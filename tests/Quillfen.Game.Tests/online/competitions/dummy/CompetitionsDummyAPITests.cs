@@ -41,6 +41,15 @@ public sealed class CompetitionsDummyAPITests : IDisposable
     }
 
     [Fact]
+    public void An_identifier_listed_twice_is_logged_and_simulated_once()
+    {
+        using var world = new SimulationWorld("weekly", "weekly");
+
+        Assert.Single(world.Api.DummyCompetitions);
+        Assert.Contains("[CompetitionsDummyAPI] The competition weekly is listed twice; the simulation keeps the first.", world.Logs);
+    }
+
+    [Fact]
     public void Switching_the_simulation_off_empties_every_group_and_stops_the_growth()
     {
         using var world = new SimulationWorld();
