@@ -29,8 +29,6 @@ public sealed partial class Competition
         private const string LogTag = "[Competition] ";
         private const string FactoryKeyMissingFormat = "Can't find key for {0} in factory {1}";
 
-        private readonly Competition _asset;
-
         private SaveGroup? _saveGroup;
         private Instantiator? _instantiator;
         private UserSettings? _userSettings;
@@ -42,6 +40,7 @@ public sealed partial class Competition
         private UserProgressSpeedCalculationSystem? _userProgressSpeedCalculationSystem;
         private LastM3StartTimeProvider? _m3StartTimeProvider;
         private InternetReachabilityChecker? _internetReachabilityChecker;
+        private readonly Competition _asset;
         private string _cachedUserId = string.Empty;
         private string _actualIntervalId = string.Empty;
         private string _cachedIntervalId = string.Empty;
@@ -199,7 +198,7 @@ public sealed partial class Competition
             state.SyncString("ActualIntervalID", ref _actualIntervalId!, string.Empty);
 
             // Loading sets the state as saved and tells nobody: nothing changed for the listeners.
-            state.SyncEnum("Competition.State", ref _cachedState, State.NotRegistered);
+            state.SyncEnum("CompetitionState", ref _cachedState, State.NotRegistered);
             state.SyncDateTime("StartDate", ref _startDate, DateTimeKind.Utc);
             state.SyncDateTime("RegisterCloseDate", ref _registerCloseDate, DateTimeKind.Utc);
             state.SyncDateTime("FinishDate", ref _finishDate, DateTimeKind.Utc);

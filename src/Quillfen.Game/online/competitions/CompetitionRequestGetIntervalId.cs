@@ -3,10 +3,10 @@ namespace Quillfen.Online.Competitions;
 /// <summary>Asks for the competition's current interval. A backend's subclass sends it and sets the status, and on success the response, before it finishes.</summary>
 public abstract partial class CompetitionRequestGetIntervalId : CompetitionRequestBase<CompetitionRequestGetIntervalId>
 {
-    // The backend's subclass sets both before it finishes the request.
+    // The backend's subclass sets the status, and on success the response, before it finishes the request.
     protected RequestStatus? _status;
-    protected CompetitionRequestGetIntervalIdResponseData _responseData;
     private readonly CompetitionRequestGetIntervalIdData _requestData;
+    protected CompetitionRequestGetIntervalIdResponseData _responseData;
 
     protected CompetitionRequestGetIntervalId(CompetitionRequestGetIntervalIdData requestData) => _requestData = requestData;
 

@@ -3,10 +3,10 @@ namespace Quillfen.Online.Competitions;
 /// <summary>Asks for an interval's dates and season. A backend's subclass sends it and sets the status, and on success the response, before it finishes.</summary>
 public abstract partial class CompetitionRequestGetIntervalInfo : CompetitionRequestBase<CompetitionRequestGetIntervalInfo>
 {
-    // The backend's subclass sets both before it finishes the request.
+    // The backend's subclass sets the status, and on success the response, before it finishes the request.
     protected RequestStatus? _status;
-    protected CompetitionRequestGetIntervalInfoResponseData _responseData;
     private readonly CompetitionRequestGetIntervalInfoData _requestData;
+    protected CompetitionRequestGetIntervalInfoResponseData _responseData;
 
     protected CompetitionRequestGetIntervalInfo(CompetitionRequestGetIntervalInfoData requestData) => _requestData = requestData;
 

@@ -27,6 +27,9 @@ public static class LeaderboardPopupScene
     private static readonly Vector2 s_listSize = new(760f, 640f);
     private static readonly Vector2 s_listOffset = new(0f, 40f);
     private static readonly Vector2 s_rewardSize = new(760f, 80f);
+
+    // Room for the empty line on two lines, as the narrow window wraps it.
+    private static readonly Vector2 s_emptySize = new(760f, 160f);
     private static readonly Vector2 s_rewardOffset = new(0f, -330f);
     private static readonly Vector2 s_closeOffset = new(0f, -440f);
 
@@ -57,7 +60,7 @@ public static class LeaderboardPopupScene
             popup.Rows.Add(CreateRow(list.Transform, i, top - (i * (RowHeight + RowGap))));
         }
 
-        popup.EmptyText = UiLook.CreateBody(list.Transform, LeaderboardPopup.EmptyKey, s_rewardSize);
+        popup.EmptyText = UiLook.CreateBody(list.Transform, LeaderboardPopup.EmptyKey, s_emptySize);
         popup.EmptyText.Color = UiLook.TextMuted;
         popup.RewardText = UiLook.CreateBody(window.Transform, LeaderboardPopup.RewardedKey, s_rewardSize, s_rewardOffset);
         popup.RewardText.Color = UiLook.Accent;
