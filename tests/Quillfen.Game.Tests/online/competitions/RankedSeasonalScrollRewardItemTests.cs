@@ -107,6 +107,24 @@ public sealed class RankedSeasonalScrollRewardItemTests : IDisposable
         Assert.All(item.ReceivableRewardPresenters, p => Assert.True(p.ReceivedContainer!.SceneObject.ActiveSelf));
     }
 
+    // The widget waits on the item from a routine of its own; an item switched off mid-way stops the receive routines,
+    // which then never call back.
+    [Fact]
+    public void An_item_switched_off_while_its_rewards_are_received_does_not_hold_the_widget_s_wait()
+    {
+        var item = Item(0.6f, 0.6f);
+        item.Init(12, _pack);
+        var widget = new SceneObject(_host.World, "Widget").AddComponent<FlightProbe>();
+        _host.Step();
+
+        var routine = widget.StartRoutine(item.PostUnlock())!;
+        _host.Step(2);
+        item.SceneObject.SetActive(false);
+        _host.RunUntil(() => routine.IsDone, 10);
+
+        Assert.True(routine.IsDone);
+    }
+
     [Fact]
     public void With_no_reward_view_the_unlock_ends_at_once()
     {
