@@ -257,7 +257,7 @@ public static class RankedSeasonalPopupScene
         text.RaycastTarget = false;
         var presenter = plank.SceneObject.AddComponent<CompetitionLeaguePresenter>();
         presenter.NameText = text;
-        presenter.KeyFormat = LeagueKeyFormat;
+        presenter.KeyFormat = "{0}";
         plank.SceneObject.AddComponent<ClipAnimation>();
         var show = plank.SceneObject.AddComponent<SimpleAnimation>();
         show.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("LeagueShow", (0f, 0.4f), (0.25f, 1.15f), (0.45f, 1f)));
