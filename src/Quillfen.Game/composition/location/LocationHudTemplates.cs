@@ -109,6 +109,8 @@ public static class LocationHudTemplates
         LocationEndlessGrindTemplates.AuthorButton(bottom.Transform, new Vector2(-sideOffset, 6f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationRankEventTemplates.AuthorButton(bottom.Transform, new Vector2(-sideOffset, 5f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationDailyMissionsTemplates.AuthorButton(bottom.Transform, new Vector2(sideOffset, 5f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
+        LocationCompetitionTemplates.AuthorAttemptsButton(bottom.Transform, new Vector2(sideOffset, 7f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
+        LocationCompetitionTemplates.AuthorRankedSeasonalButton(bottom.Transform, new Vector2(-sideOffset, 7f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
 
         AuthorLockedMessage(canvas.Transform);
         AuthorFlyingText(canvas.Transform);

@@ -94,10 +94,9 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<Quillfen.Cloud.CloudAccountCreationEnabler>(e => e.Configure(e.World.Assets.Load<Quillfen.Cloud.CloudAccountCreationEnabler.Settings>(Quillfen.Cloud.CloudAccountCreationEnabler.Settings.ContentPath)));
         roster.Service<Quillfen.Cloud.AccountBannedPresenter>(p => p.AccountBannedPopup = new Quillfen.Foundation.Resources.SceneReference(AccountBannedPopupScene.Path));
         FollowInstaller.Declare(roster);
-        roster.Service<Quillfen.Online.Competitions.CompetitionsAPISystem>();
+        CompetitionsInstaller.Declare(roster);
         CompetitionsPlayfabInstaller.Declare(roster);
-        roster.Service<Quillfen.Online.Competitions.CompetitionSystem>();
-        roster.Service<Quillfen.Online.Competitions.CompetitionInstanceContainer>();
+        CompetitionsDummyInstaller.Declare(roster);
 
         roster.Service<PopupQueueSystem>();
 
