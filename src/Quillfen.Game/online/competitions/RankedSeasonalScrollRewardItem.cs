@@ -1,146 +1,138 @@
 using System.Collections;
 using System.Globalization;
 using Quillfen.Engine;
-using Quillfen.Frame.Injection;
-using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Inventory;
+using Quillfen.Presentation.Rewards;
 using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Online.Competitions;
 
 /// <summary>
-/// One season reward on the ranked seasonal strip: its stage number, the reward pack and, on a stage that opens a
-/// league, the league. Locked, its visuals are drawn with the lock material and its rewards are not marked received.
+/// One season reward on the ranked seasonal strip: its stage number, the pack and, on a stage where a league begins,
+/// the league, all handed to the hub on its own object. The widget locks, unlocks and plays it.
 /// </summary>
-public sealed partial class RankedSeasonalScrollRewardItem : BaseBehaviour
+public sealed class RankedSeasonalScrollRewardItem : BaseBehaviour
 {
     [Serialized]
-    private UiText? _stageText;
+    private string _format = "{0}";
 
     [Serialized]
-    private string _stageFormat = "{0}";
+    private UiText? _stage;
 
     [Serialized]
-    private PresenterHub? _rewardHub;
+    private StageToCompetitionLeagueMap? _leagueMap;
 
-    [Serialized]
-    private PresenterHub? _leagueHub;
+    private IForceMotion? _motionSequence;
+    private int? _stageIndex;
+    private ReceivableRewardPresenter[] _receivableRewardPresenters = [];
 
-    [Serialized]
-    private List<Renderer?> _lockableVisuals = new();
+    /// <summary>The caption's format, one placeholder for the stage number.</summary>
+    public string Format { get => _format; set => _format = string.IsNullOrEmpty(value) ? "{0}" : value; }
 
-    [Serialized]
-    private SimpleAnimation? _showAnimation;
+    public UiText? StageText { get => _stage; set => _stage = value; }
 
-    [Serialized]
-    private List<RewardPresenter> _rewardPresenters = new();
+    /// <summary>Which stages begin a league.</summary>
+    public StageToCompetitionLeagueMap? LeagueMap { get => _leagueMap; set => _leagueMap = value; }
 
-    private bool _isMotionForced;
+    /// <summary>The stage given to <see cref="Init"/>; none before.</summary>
+    public int? StageIndex => _stageIndex;
 
-    public UiText? StageText { get => _stageText; set => _stageText = value; }
+    /// <summary>The reward views found at <see cref="Init"/>.</summary>
+    public IReadOnlyList<ReceivableRewardPresenter> ReceivableRewardPresenters => _receivableRewardPresenters;
 
-    /// <summary>The stage text's format, one placeholder for the stage index.</summary>
-    public string StageFormat { get => _stageFormat; set => _stageFormat = string.IsNullOrEmpty(value) ? "{0}" : value; }
-
-    /// <summary>The views bound to the pack.</summary>
-    public PresenterHub? RewardHub { get => _rewardHub; set => _rewardHub = value; }
-
-    /// <summary>The views bound to the league the stage opens; may be absent.</summary>
-    public PresenterHub? LeagueHub { get => _leagueHub; set => _leagueHub = value; }
-
-    /// <summary>The visuals drawn with the lock material while locked.</summary>
-    public List<Renderer?> LockableVisuals => _lockableVisuals;
-
-    /// <summary>Played when the item unlocks.</summary>
-    public SimpleAnimation? ShowAnimation { get => _showAnimation; set => _showAnimation = value; }
-
-    public List<RewardPresenter> RewardPresenters => _rewardPresenters;
-
-    public int Stage { get; private set; }
-
-    public ProductPack? Pack { get; private set; }
-
-    public bool IsLocked { get; private set; }
-
-    /// <summary>Writes the stage, binds the pack and, when the stage opens a league of <paramref name="map"/>, that league.</summary>
-    public void Init(int stage, ProductPack pack, StageToCompetitionLeagueMap? map = null)
+    /// <summary>Writes the stage, binds the pack and, when a league begins on the stage, that league; then finds the reward views.</summary>
+    public void Init(int stage, ProductPack productPack)
     {
-        ArgumentNullException.ThrowIfNull(pack);
-        Stage = stage;
-        Pack = pack;
-        _isMotionForced = false;
-        if (_stageText is not null)
+        ArgumentNullException.ThrowIfNull(productPack);
+        _stageIndex = stage;
+        if (_stage is not null)
         {
-            _stageText.Text = string.Format(CultureInfo.InvariantCulture, _stageFormat, stage);
+            _stage.Text = string.Format(CultureInfo.InvariantCulture, _format, stage);
         }
 
-        _rewardHub?.Initialize(pack);
-        if (_leagueHub is not null && map is not null && map.HasLeagueOnStage(stage) && map.GetLeague(stage) is { } league)
+        if (GetComponent<PresenterHub>() is { } hub)
         {
-            _leagueHub.Initialize(league);
-        }
-    }
-
-    /// <summary>With a material the lockable visuals are drawn with it; with none they are drawn as they are. Rewards show as received exactly when unlocked.</summary>
-    public void SetLocked(Material? material)
-    {
-        IsLocked = material is not null;
-        foreach (var visual in _lockableVisuals)
-        {
-            if (visual is not null)
+            hub.Initialize(productPack);
+            if (StartingLeague() is { } league)
             {
-                visual.Material = material;
+                hub.Initialize(league);
             }
         }
 
-        foreach (var presenter in _rewardPresenters)
-        {
-            presenter.SetReceived(!IsLocked);
-        }
+        _motionSequence = SceneObject.GetComponentInChildren<IForceMotion>();
+        _receivableRewardPresenters = SceneObject.GetComponentsInChildren<ReceivableRewardPresenter>();
     }
 
-    /// <summary>Plays the show animation and waits while it plays.</summary>
-    public IEnumerator PresentUnlock()
+    /// <summary>With a material every lockable look takes it and the rewards show unreceived; with none they are unlocked and show received.</summary>
+    public void SetLocked(Material? lockedMaterial)
     {
-        if (_showAnimation is not null && _showAnimation.SceneObject.ActiveInHierarchy)
+        foreach (var lockable in SceneObject.GetComponentsInChildren<IMaterialLockable>())
         {
-            yield return _showAnimation.GetPlayEnumerator(SimpleAnimationType.Show);
-        }
-    }
-
-    /// <summary>Starts every reward's receive animation at once and waits until all have finished; after <see cref="ForceMotion"/> they stand at their end at once.</summary>
-    public IEnumerator PostUnlock()
-    {
-        var forced = _isMotionForced;
-        _isMotionForced = false;
-        var running = new List<Engine.Routines.Routine>();
-        foreach (var presenter in _rewardPresenters)
-        {
-            if (!forced && presenter.Receive() is { } play && StartRoutine(play) is { IsDone: false } routine)
+            if (lockedMaterial is not null)
             {
-                running.Add(routine);
+                lockable.SetLocked(lockedMaterial);
             }
             else
             {
-                presenter.SetReceived(true);
+                lockable.Unlock();
             }
         }
 
-        while (running.Exists(r => !r.IsDone))
+        foreach (var presenter in _receivableRewardPresenters)
+        {
+            presenter.SetReceived(lockedMaterial is null);
+        }
+    }
+
+    /// <summary>Plays the item's Show animation and waits while it plays.</summary>
+    public IEnumerator PresentUnlock()
+    {
+        if (GetComponent<SimpleAnimation>() is not { } animation || !animation.Play(SimpleAnimationType.Show))
+        {
+            yield break;
+        }
+
+        while (animation.IsPlaying)
         {
             yield return null;
         }
     }
 
-    /// <summary>The reward's flight ends at once: the next <see cref="PostUnlock"/> shows it received without playing it.</summary>
-    public void ForceMotion()
+    /// <summary>Runs every reward view's receive routine at once and ends when all of them have called back.</summary>
+    public IEnumerator PostUnlock()
     {
-        _isMotionForced = true;
-        foreach (var presenter in _rewardPresenters)
+        var counter = _receivableRewardPresenters.Length;
+        var running = new List<Engine.Routines.Routine>(counter);
+        foreach (var presenter in _receivableRewardPresenters)
         {
-            presenter.Finish();
+            if (StartRoutine(presenter.ReceiveRoutine(() => counter--)) is { } routine)
+            {
+                running.Add(routine);
+            }
+        }
+
+        // A routine stopped with its object never calls back; the wait ends with the last one running.
+        while (counter > 0 && running.Exists(r => !r.IsDone))
+        {
+            yield return null;
         }
     }
+
+    /// <summary>Finishes the reward's flight at once.</summary>
+    public void ForceMotion() => _motionSequence?.ForceMotion();
+
+    // A pooled or re-enabled item shows its league again: the plank's views may have been bound to another since.
+    protected override void OnEnable()
+    {
+        if (_stageIndex is not null && GetComponent<PresenterHub>() is { } hub && StartingLeague() is { } league)
+        {
+            hub.Initialize(league);
+        }
+    }
+
+    private CompetitionLeague? StartingLeague() =>
+        _stageIndex is { } stage && _leagueMap is { } map && map.HasLeagueOnStage(stage) ? map.GetLeague(stage) : null;
 }

@@ -99,13 +99,13 @@ public sealed class TLERankProgressionControllerTests : IDisposable
 
     private void Start()
     {
-        var league = CompetitionLeague.Create("Silver", progressionModifyer: 3, regressionModifyer: 2);
+        var league = CompetitionLeague.Create("Silver", progressionModifier: 3, regressionModifier: 2);
         var source = TLERankProgressionController.Create(
             "Rank",
             successScore: 1,
             failScore: 5,
             levelPackTypes: [_world.Main],
-            leagues: [new(1, league)],
+            leagueMap: StageToCompetitionLeagueMap.Create("Leagues", (1, league)),
             mainPresenter: ShownPresenter.Create("M"));
         var stages = new[] { new TLEProgression.StageData(0), new TLEProgression.StageData(10, DataAsset.Create<ProductPack>("One")), new TLEProgression.StageData(20, DataAsset.Create<ProductPack>("Two")), new TLEProgression.StageData(100, DataAsset.Create<ProductPack>("Three")) };
         _run = State("Rank", SwitchCondition.Create("Gate", canEnter: true));

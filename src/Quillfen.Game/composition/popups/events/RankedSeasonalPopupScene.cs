@@ -7,11 +7,13 @@ using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Global.UI.ProductPackPresenters;
 using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Global.UI.Widgets;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Inventory.UI;
 using Quillfen.Online.Competitions;
 using Quillfen.Popups;
 using Quillfen.Presentation.Movement;
+using Quillfen.Presentation.Rewards;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.UI;
 using Quillfen.TimeLimitedEvents.UI.Events.RankedSeasonal;
@@ -33,6 +35,7 @@ public static class RankedSeasonalPopupScene
     public const string Path = GameScenes.PopupsFolder + "RankedSeasonal" + SceneManager.SceneFileExtension;
     public const string EventPath = "events/rankedseasonal/RankedSeasonal";
     public const string LeaguesFolder = "events/rankedseasonal/";
+    public const string LeagueMapPath = "events/rankedseasonal/RankedSeasonalLeagueMap";
     public const string TitleKey = "events/rankedSeasonal/popup/title";
     public const string CrownsKey = "events/rankedSeasonal/popup/crowns";
     public const string RankKey = "events/rankedSeasonal/popup/rank";
@@ -134,16 +137,7 @@ public static class RankedSeasonalPopupScene
         var (bar, _) = Bar(root.Transform, new Vector2(660f, 36f), new Vector2(0f, -440f));
         widget.ProgressBar = bar;
 
-        var map = new StageToCompetitionLeagueMap();
-        foreach (var (stage, league) in Leagues)
-        {
-            if (world.Assets.Load<CompetitionLeague>(LeaguesFolder + league) is { } asset)
-            {
-                map.Add(stage, asset);
-            }
-        }
-
-        widget.RankMap = map;
+        widget.RankMap = world.Assets.Load<StageToCompetitionLeagueMap>(LeagueMapPath);
         widget.VisualStageData = Visual(tle);
         widget.Delay = 0.4f;
         widget.ScrollingTime = 1.2f;
@@ -182,22 +176,23 @@ public static class RankedSeasonalPopupScene
         template.AddComponent<UiRect>().SizeDelta = s_itemSize;
         template.AddComponent<LayoutElement>().PreferredHeight = ItemHeight;
         var item = template.AddComponent<RankedSeasonalScrollRewardItem>();
+        template.AddComponent<PresenterHub>();
 
         var tile = UiLook.CreatePanel(template.Transform, "Tile", s_itemSize);
         tile.RaycastTarget = false;
-        item.LockableVisuals.Add(tile);
+        tile.SceneObject.AddComponent<ImageMaterialLockable>();
 
         var badge = UiLook.CreateRect(template.Transform, "StageBadge", new Vector2(92f, 92f), new Vector2(-260f, 0f)).SceneObject.AddComponent<UiImage>();
         badge.Shape = ShapeKind.Ellipse;
         badge.Color = withLeague ? s_plank : UiLook.Secondary;
         badge.RaycastTarget = false;
-        item.LockableVisuals.Add(badge);
+        badge.SceneObject.AddComponent<ImageMaterialLockable>();
         var stage = UiLook.CreateText(badge.Transform, "Stage", "0", 46f, UiLook.Text);
         stage.RaycastTarget = false;
         item.StageText = stage;
 
         var reward = UiLook.CreateRect(template.Transform, "Reward", new Vector2(200f, ItemHeight), new Vector2(-60f, 0f));
-        item.RewardHub = reward.SceneObject.AddComponent<PresenterHub>();
+        reward.SceneObject.AddComponent<PresenterHub>();
         reward.SceneObject.AddComponent<ProductPackInstanceProxy>();
         var single = UiLook.CreateStretched(reward.Transform, "Single");
         single.SceneObject.AddComponent<PresenterHub>();
@@ -212,11 +207,8 @@ public static class RankedSeasonalPopupScene
 
         if (withLeague)
         {
-            item.LeagueHub = LeaguePlank(template.Transform, "League", new Vector2(250f, 70f), new Vector2(180f, 0f), 24f);
-            if (item.LeagueHub.GetComponent<UiImage>() is { } plank)
-            {
-                item.LockableVisuals.Add(plank);
-            }
+            var plank = LeaguePlank(template.Transform, "League", new Vector2(250f, 70f), new Vector2(180f, 0f), 24f);
+            plank.SceneObject.AddComponent<ImageMaterialLockable>();
         }
 
         var tick = UiLook.CreateRect(template.Transform, "Received", new Vector2(64f, 64f), new Vector2(withLeague ? 20f : 240f, 0f));
@@ -234,12 +226,13 @@ public static class RankedSeasonalPopupScene
         tick.SceneObject.AddComponent<ClipAnimation>();
         var receive = tick.SceneObject.AddComponent<SimpleAnimation>();
         receive.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("SeasonReceive", (0f, 0f), (0.2f, 1.3f), (0.35f, 1f)));
-        item.RewardPresenters.Add(new RankedSeasonalScrollRewardItem.RewardPresenter { ReceivedMark = tick.SceneObject, ReceiveAnimation = receive });
+        var received = template.AddComponent<ReceivableRewardPresenter>();
+        received.ReceivedContainer = tick.Transform;
+        received.UnlockAnimation = receive;
 
         template.AddComponent<ClipAnimation>();
         var show = template.AddComponent<SimpleAnimation>();
         show.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("SeasonUnlock", (0f, 1f), (0.15f, 1.08f), (0.3f, 0.97f), (0.4f, 1f)));
-        item.ShowAnimation = show;
         return item;
     }
 

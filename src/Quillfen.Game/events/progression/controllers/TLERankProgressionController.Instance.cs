@@ -91,7 +91,7 @@ public sealed partial class TLERankProgressionController
         {
             if (CanCount(level?.Controller?.Type))
             {
-                var league = _asset.LeagueMap.GetLeague(_progression.CurrentStageIndex);
+                var league = _asset.LeagueMap?.GetLeague(_progression.CurrentStageIndex);
                 _progression.AddScore(_asset._successScore * (league?.ProgressionModifyer ?? 1));
             }
         }
@@ -100,7 +100,7 @@ public sealed partial class TLERankProgressionController
         {
             if (CanCount(controllerType))
             {
-                var league = _asset.LeagueMap.GetLeague(_progression.CurrentStageIndex);
+                var league = _asset.LeagueMap?.GetLeague(_progression.CurrentStageIndex);
                 _progression.AddScore(-_asset._failScore * (league?.RegressionModifyer ?? 1));
             }
         }

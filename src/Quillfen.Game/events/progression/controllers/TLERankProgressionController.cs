@@ -26,7 +26,7 @@ public sealed partial class TLERankProgressionController : TLEProgressionControl
     private TLEProgressionPresenter? _mainPresenter;
 
     [Serialized]
-    private StageToCompetitionLeagueMap _leagueMap = new();
+    private StageToCompetitionLeagueMap? _leagueMap;
 
     [Serialized]
     private SceneObject? _incentiveOfferPresenterPrefab;
@@ -41,8 +41,8 @@ public sealed partial class TLERankProgressionController : TLEProgressionControl
 
     public TLEProgressionPresenter? MainPresenter => _mainPresenter;
 
-    /// <summary>The league each stage index belongs to.</summary>
-    public StageToCompetitionLeagueMap LeagueMap => _leagueMap ??= new();
+    /// <summary>The league each stage index belongs to; none when the event has no leagues, and every level then counts once.</summary>
+    public StageToCompetitionLeagueMap? LeagueMap => _leagueMap;
 
     public SceneObject? IncentiveOfferPresenterPrefab => _incentiveOfferPresenterPrefab;
 
@@ -52,7 +52,7 @@ public sealed partial class TLERankProgressionController : TLEProgressionControl
         int successScore = 1,
         int failScore = 0,
         IEnumerable<LevelPackControllerTypeAsset>? levelPackTypes = null,
-        IEnumerable<KeyValuePair<int, CompetitionLeague>>? leagues = null,
+        StageToCompetitionLeagueMap? leagueMap = null,
         TLEProgressionPresenter? mainPresenter = null,
         SceneObject? incentiveOfferPresenterPrefab = null)
     {
@@ -64,7 +64,7 @@ public sealed partial class TLERankProgressionController : TLEProgressionControl
             controller._levelPackTypeAssets.Add(type);
         }
 
-        controller._leagueMap.AddRange(leagues ?? []);
+        controller._leagueMap = leagueMap;
         controller._mainPresenter = mainPresenter;
         controller._incentiveOfferPresenterPrefab = incentiveOfferPresenterPrefab;
         return controller;

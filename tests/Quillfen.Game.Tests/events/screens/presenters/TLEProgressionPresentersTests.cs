@@ -259,7 +259,7 @@ public sealed class TLEProgressionPresentersTests : IDisposable
             o.AddComponent<UiRect>();
             o.AddComponent<UiImage>().Sprite = Quillfen.Engine.Rendering.Sprite.Create(new Quillfen.Engine.Rendering.Texture2D(1, 1, "Shown"));
             var presenter = o.AddComponent<TLEProgressStageIconPresenter>();
-            presenter.LeagueMap = new Quillfen.Online.Competitions.StageToCompetitionLeagueMap { { 2, Quillfen.Online.Competitions.CompetitionLeague.Create("Gold", 1, 0) } };
+            presenter.LeagueMap = Quillfen.Online.Competitions.StageToCompetitionLeagueMap.Create("Leagues", (2, Quillfen.Online.Competitions.CompetitionLeague.Create("Gold", 1, 0)));
         });
 
         icon.GetComponent<PresenterHub>()!.Initialize(run.Tle);

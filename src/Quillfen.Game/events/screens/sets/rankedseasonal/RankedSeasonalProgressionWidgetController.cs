@@ -52,7 +52,7 @@ public sealed class RankedSeasonalProgressionWidgetController : TLEProgressionWi
     private Material? _lockedImageMaterial;
 
     [Serialized]
-    private StageToCompetitionLeagueMap _rankMap = new();
+    private StageToCompetitionLeagueMap? _rankMap;
 
     [Serialized]
     private UiText? _stageCounter;
@@ -100,7 +100,8 @@ public sealed class RankedSeasonalProgressionWidgetController : TLEProgressionWi
 
     public Material? LockedImageMaterial { get => _lockedImageMaterial; set => _lockedImageMaterial = value; }
 
-    public StageToCompetitionLeagueMap RankMap { get => _rankMap; set => _rankMap = value ?? new StageToCompetitionLeagueMap(); }
+    /// <summary>Which stages begin a league; an item made without a map of its own takes this one.</summary>
+    public StageToCompetitionLeagueMap? RankMap { get => _rankMap; set => _rankMap = value; }
 
     public UiText? StageCounter { get => _stageCounter; set => _stageCounter = value; }
 
@@ -225,7 +226,7 @@ public sealed class RankedSeasonalProgressionWidgetController : TLEProgressionWi
             yield return item.PostUnlock();
         }
 
-        if (_rankMap.HasLeagueOnStage(record.NextStageIndex))
+        if (_rankMap is not null && _rankMap.HasLeagueOnStage(record.NextStageIndex))
         {
             InitLeaguePlank(record.NextStageIndex);
             if (_leaguePlank is not null && _leaguePlank.SceneObject.GetComponent<SimpleAnimation>() is { } show && show.Play(SimpleAnimationType.Show))
@@ -316,14 +317,15 @@ public sealed class RankedSeasonalProgressionWidgetController : TLEProgressionWi
                     continue;
                 }
 
-                var template = _rankMap.HasLeagueOnStage(stage) && _scrollRewardRankPrefab is not null ? _scrollRewardRankPrefab : _scrollRewardPrefab;
+                var template = _rankMap is not null && _rankMap.HasLeagueOnStage(stage) && _scrollRewardRankPrefab is not null ? _scrollRewardRankPrefab : _scrollRewardPrefab;
                 if (template is null)
                 {
                     break;
                 }
 
                 var item = instantiator.Instantiate(template, _scrollRewardsParent ?? SceneObject, isAutoDisposable: false);
-                item.Init(stage, pack, _rankMap);
+                item.LeagueMap ??= _rankMap;
+                item.Init(stage, pack);
                 item.Transform.SetAsFirstSibling();
                 item.Transform.LocalScale = template.Transform.LocalScale;
                 item.SceneObject.SetActive(true);
@@ -380,7 +382,7 @@ public sealed class RankedSeasonalProgressionWidgetController : TLEProgressionWi
 
     private void InitLeaguePlank(int stage)
     {
-        var league = _rankMap.GetLeague(stage);
+        var league = _rankMap?.GetLeague(stage);
         if (_leaguePlank is null)
         {
             return;

@@ -5,7 +5,9 @@ using Quillfen.Game.Tests.Events.Progression;
 using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Online.Competitions;
+using Quillfen.Global.UI.Widgets;
 using Quillfen.Presentation.Movement;
+using Quillfen.Presentation.Rewards;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.Progression;
@@ -34,8 +36,7 @@ public sealed class RankedSeasonalRun : IDisposable
         Run = new ProgressionRun(_folder, _device, progression);
         Visual = DataAsset.Create<VisualStageDataContainer>("SeasonVisual");
         Visual.StagesData = thresholds.Select((_, i) => new VisualStageData(i, i / 10f, i / 10f)).ToList();
-        Map.Add(0, Bronze);
-        Map.Add(3, Silver);
+        Map = StageToCompetitionLeagueMap.Create("Leagues", (0, Bronze), (3, Silver));
         Widget = Make();
     }
 
@@ -47,7 +48,7 @@ public sealed class RankedSeasonalRun : IDisposable
 
     public CompetitionLeague Silver { get; } = CompetitionLeague.Create("Silver", 2, 1);
 
-    public StageToCompetitionLeagueMap Map { get; } = new();
+    public StageToCompetitionLeagueMap Map { get; }
 
     public VisualStageDataContainer Visual { get; }
 
@@ -89,6 +90,17 @@ public sealed class RankedSeasonalRun : IDisposable
     {
         Run.Kill();
         Widget = Make();
+    }
+
+    /// <summary>The item's lockable icon.</summary>
+    public static UiImage IconOf(RankedSeasonalScrollRewardItem item) => item.Transform.Find("Icon")!.SceneObject.GetComponent<UiImage>()!;
+
+    /// <summary>Locked: its icon takes the lock material and its reward shows unreceived.</summary>
+    public static bool IsLocked(RankedSeasonalScrollRewardItem item)
+    {
+        var locked = IconOf(item).Material is not null;
+        Assert.Equal(!locked, item.Transform.Find("Received")!.SceneObject.ActiveSelf);
+        return locked;
     }
 
     public void Dispose()
@@ -140,14 +152,15 @@ public sealed class RankedSeasonalRun : IDisposable
         var template = SceneObject.CreateTemplate(world, name);
         var item = template.AddComponent<RankedSeasonalScrollRewardItem>();
         item.StageText = new SceneObject("Stage", template.Transform).AddComponent<UiText>();
-        item.LockableVisuals.Add(new SceneObject("Icon", template.Transform).AddComponent<UiImage>());
-        item.RewardHub = template.AddComponent<PresenterHub>();
+        var icon = new SceneObject("Icon", template.Transform);
+        icon.AddComponent<UiImage>();
+        icon.AddComponent<ImageMaterialLockable>();
+        template.AddComponent<PresenterHub>();
         var mark = new SceneObject("Received", template.Transform);
-        item.RewardPresenters.Add(new RankedSeasonalScrollRewardItem.RewardPresenter { ReceivedMark = mark });
+        template.AddComponent<ReceivableRewardPresenter>().ReceivedContainer = mark.Transform;
         if (withLeague)
         {
-            var league = new SceneObject("League", template.Transform);
-            item.LeagueHub = league.AddComponent<PresenterHub>();
+            new SceneObject("League", template.Transform).AddComponent<LeagueProbe>();
         }
 
         return item;

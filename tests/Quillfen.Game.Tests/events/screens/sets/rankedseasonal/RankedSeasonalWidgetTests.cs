@@ -49,10 +49,9 @@ public sealed class RankedSeasonalWidgetTests : IDisposable
 
         var items = run.Widget.Items;
         Assert.Equal(6, items.Count);
-        Assert.Equal(Enumerable.Range(1, 6), items.Select(i => i.Stage));
-        Assert.All(items.Take(unlocked), i => Assert.False(i.IsLocked));
-        Assert.All(items.Skip(unlocked), i => Assert.True(i.IsLocked));
-        Assert.All(items.Skip(unlocked), i => Assert.Same(run.Locked, i.LockableVisuals[0]!.Material));
+        Assert.Equal(Enumerable.Range(1, 6), items.Select(i => i.StageIndex!.Value));
+        Assert.All(items.Take(unlocked), i => Assert.Null(RankedSeasonalRun.IconOf(i).Material));
+        Assert.All(items.Skip(unlocked), i => Assert.Same(run.Locked, RankedSeasonalRun.IconOf(i).Material));
         Assert.Equal(jumpEntry / 10f, run.Widget.ScrollingButtonsController!.CurrentTargetRatio, 3);
         Assert.Equal(run.Run.Progression.CurrentStageIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Widget.StageCounter!.Text);
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Widget.CoronaCounter!.Text);
@@ -78,7 +77,7 @@ public sealed class RankedSeasonalWidgetTests : IDisposable
         run.Step(10);
         Assert.Equal(6, run.Widget.Items.Count);
         Assert.Equal(6, run.Widget.ScrollRewardsParent.Transform.Children.Count);
-        Assert.Equal([false, false, true, false, false, false], run.Widget.Items.Select(i => i.LeagueHub is not null));
+        Assert.Equal([false, false, true, false, false, false], run.Widget.Items.Select(i => i.SceneObject.GetComponentInChildren<LeagueProbe>() is not null));
     }
 
     [Fact]
@@ -89,7 +88,7 @@ public sealed class RankedSeasonalWidgetTests : IDisposable
         run.WatchGives();
         var record = run.Record(250, 320);
         run.Play(run.Widget.ShowWithRecord(record));
-        Assert.True(run.Widget.Items[2].IsLocked);
+        Assert.True(RankedSeasonalRun.IsLocked(run.Widget.Items[2]));
         Assert.Equal("2", run.Widget.StageCounter!.Text);
         Assert.Equal(["League Bronze"], run.Journal.Where(j => j.StartsWith("League", StringComparison.Ordinal)).Distinct());
         run.Journal.Clear();
@@ -97,8 +96,8 @@ public sealed class RankedSeasonalWidgetTests : IDisposable
         run.Play(run.Widget.PresentRecord(record));
 
         Assert.Equal(["Give S3", "League Silver"], run.Journal);
-        Assert.False(run.Widget.Items[2].IsLocked);
-        Assert.True(run.Widget.Items[3].IsLocked);
+        Assert.False(RankedSeasonalRun.IsLocked(run.Widget.Items[2]));
+        Assert.True(RankedSeasonalRun.IsLocked(run.Widget.Items[3]));
         Assert.Equal("3", run.Widget.StageCounter.Text);
         Assert.Equal("320", run.Widget.CoronaCounter!.Text);
         Assert.Equal(0.32f, run.Widget.ProgressBar!.Value, 3);
@@ -154,7 +153,7 @@ public sealed class RankedSeasonalWidgetTests : IDisposable
         run.Play(run.Widget.PresentRecord(record));
 
         Assert.Empty(run.Journal.Where(j => j.StartsWith("Give", StringComparison.Ordinal)));
-        Assert.False(run.Widget.Items[1].IsLocked);
+        Assert.False(RankedSeasonalRun.IsLocked(run.Widget.Items[1]));
         Assert.Equal(1, run.Run.Progression.ReceivedRewardsAmount);
     }
 }
