@@ -1,4 +1,5 @@
 using Quillfen.Online.Competitions;
+using Quillfen.Online.Competitions.UI;
 
 namespace Quillfen.TimeLimitedEvents.UI.Competitions;
 
@@ -24,7 +25,7 @@ public partial class RankedSeasonalPopup
                 index = ReplaceWithClone(participants, competition.UserID);
                 if (index >= 0 && competition.First<CompetitionRecordUserPlace>() is { } place && place.PreviousPlace != index + 1)
                 {
-                    MoveToRow(participants, index, place.PreviousPlace, place.PreviousPlace);
+                    LeaderboardPopup.MoveToPlace(participants, _intermediatePlayerData!, index, place.PreviousPlace, place.PreviousPlace);
                 }
 
                 break;
@@ -33,12 +34,7 @@ public partial class RankedSeasonalPopup
                 index = ReplaceWithClone(participants, competition.UserID);
                 if (index >= 0 && competition.First<CompetitionRecordGlobalUserPlace>() is { } global)
                 {
-                    // A place beyond the list is shown at the list's end, with the true place number.
-                    var row = Math.Min(global.PreviousPlace, participants.Count);
-                    if (row != index + 1)
-                    {
-                        MoveToRow(participants, index, global.PreviousPlace, row);
-                    }
+                    ArrangeGlobal(participants, _intermediatePlayerData!, index, global.PreviousPlace);
                 }
 
                 break;
@@ -82,13 +78,17 @@ public partial class RankedSeasonalPopup
         return index;
     }
 
-    // The copy shows the place it comes from and stands at that row (row − 1), whichever way it has moved since.
-    private void MoveToRow(List<CompetitionUserData> participants, int index, int shownPlace, int rowPlace)
+    /// <summary>
+    /// Stands the player's copy at the row of its previous global place; a place beyond the list is shown at the list's
+    /// end, with the true place number.
+    /// </summary>
+    internal static void ArrangeGlobal(List<CompetitionUserData> participants, CompetitionUserData clone, int index, int previousPlace)
     {
-        var clone = _intermediatePlayerData!;
-        clone.Position = shownPlace;
-        participants.RemoveAt(index);
-        participants.Insert(Math.Clamp(rowPlace - 1, 0, participants.Count), clone);
+        var row = Math.Min(previousPlace, participants.Count);
+        if (row != index + 1)
+        {
+            LeaderboardPopup.MoveToPlace(participants, clone, index, previousPlace, row);
+        }
     }
 
     private int PlayerIndex() => _intermediatePlayerData is null ? -1 : _currentParticipantsList.IndexOf(_intermediatePlayerData);

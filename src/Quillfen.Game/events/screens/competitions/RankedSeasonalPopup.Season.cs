@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Quillfen.Foundation.Resources;
 using Quillfen.TimeLimitedEvents.Progression;
 
 namespace Quillfen.TimeLimitedEvents.UI.Competitions;
@@ -28,15 +29,11 @@ public partial class RankedSeasonalPopup
         return Format(_completedSeasonFormatKey, score);
     }
 
-    internal static float SeasonSliderValue(ITLEProgressionInstance? progression, float score)
-    {
-        if (progression is null)
-        {
-            return 0f;
-        }
+    internal static float SeasonSliderValue(ITLEProgressionInstance? progression, float score) =>
+        progression is null ? 0f : SeasonSliderValue(progression.StagesData, progression.CalculateStageIndex((int)score), score);
 
-        var stages = progression.StagesData;
-        var stage = progression.CalculateStageIndex((int)score);
+    internal static float SeasonSliderValue(IReadOnlyList<TLEProgression.StageData> stages, int stage, float score)
+    {
         if (stage + 1 >= stages.Count - 1)
         {
             return 1f;
@@ -52,6 +49,10 @@ public partial class RankedSeasonalPopup
         var span = stages[stage + 1].RequiredScore - from;
         return span > 0 ? Math.Clamp((score - from) / span, 0f, 1f) : 1f;
     }
+
+    /// <summary>The season score shown <paramref name="elapsed"/> seconds into a count that lasts <paramref name="duration"/>.</summary>
+    internal static float SeasonCountValue(int from, int to, float elapsed, float duration) =>
+        duration > 0f ? from + ((to - from) * Math.Clamp(elapsed / duration, 0f, 1f)) : to;
 
     private void SetupSeasonPlank()
     {
@@ -91,7 +92,7 @@ public partial class RankedSeasonalPopup
         var elapsed = 0f;
         while (elapsed < _seasonPlankUpdateDuration)
         {
-            var value = from + ((to - from) * Math.Clamp(elapsed / _seasonPlankUpdateDuration, 0f, 1f));
+            var value = SeasonCountValue(from, to, elapsed, _seasonPlankUpdateDuration);
             _cachedSeasonScore = (int)value;
             ShowSeason(value, _cachedSeasonScore);
             yield return null;
@@ -100,7 +101,11 @@ public partial class RankedSeasonalPopup
 
         _cachedSeasonScore = to;
         ShowSeason(to, to);
-        _tle?.DequeueRecord<TLEProgressionRecord>();
+        if (OwnsProgressionRecords())
+        {
+            _tle?.DequeueRecord<TLEProgressionRecord>();
+        }
+
         _seasonUpdateRoutine = null;
     }
 
@@ -138,6 +143,11 @@ public partial class RankedSeasonalPopup
             return format;
         }
     }
+
+    // Opened by the event's progression presenter, the popup's widget plays the records and the presenter takes them
+    // off; two takers would drop a record (and its stage reward) unseen.
+    private bool OwnsProgressionRecords() =>
+        SceneObject.Scene is not { } scene || _popupSystem?.GetPopupArgs(SceneUtils.GetReference(scene)) is not TLEProgressionRewardsPopupArgs;
 
     private ITLEProgressionInstance? Progression() => _tle?.CurrentState.Progression;
 }

@@ -6,6 +6,7 @@ using Quillfen.Frame.Services;
 using Quillfen.Online.Competitions;
 using Quillfen.Popups;
 using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.UI.Widgets;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;
 
@@ -17,7 +18,7 @@ namespace Quillfen.TimeLimitedEvents.UI.Competitions;
 /// while the event's score grows. It gives nothing; it closes when a score change brings a reward or the event's
 /// state changes.
 /// </summary>
-public partial class RankedSeasonalPopup : Popup
+public partial class RankedSeasonalPopup : Popup, ITLEProgressionWidgetProvider
 {
     [Serialized]
     private TLE? _tleAsset;
@@ -94,6 +95,9 @@ public partial class RankedSeasonalPopup : Popup
     [Serialized]
     private float _seasonPlankUpdateDuration = 1f;
 
+    [Serialized]
+    private TLEProgressionWidget? _widget;
+
     private readonly List<CompetitionUserData> _currentParticipantsList = new();
     private readonly List<UiRect> _participantEntries = new();
     private TLESystem? _tleSystem;
@@ -166,6 +170,9 @@ public partial class RankedSeasonalPopup : Popup
     public string CompletedSeasonFormatKey { get => _completedSeasonFormatKey; set => _completedSeasonFormatKey = value ?? string.Empty; }
 
     public float SeasonPlankUpdateDuration { get => _seasonPlankUpdateDuration; set => _seasonPlankUpdateDuration = value; }
+
+    /// <summary>The season's reward strip, on which the event's progression presenter plays the stage rewards.</summary>
+    public TLEProgressionWidget? Widget { get => _widget; set => _widget = value; }
 
     public Tabs CurrentTab => _currentTab;
 

@@ -74,7 +74,7 @@ public partial class LeaderboardPopup
     {
         foreach (var reward in _competitionAsset!.Rewards)
         {
-            if (reward.CanGiveReward(place))
+            if (reward is not null && reward.CanGiveReward(place))
             {
                 return reward.Reward;
             }

@@ -13,7 +13,7 @@ public partial class LeaderboardPopup
     /// <summary>The group bar's fill for a group score: each group reward owns an equal share, filled towards its score.</summary>
     public float CalculateGroupProgress(int score) => GroupProgress(_competitionAsset?.GroupRewards, score);
 
-    internal static float GroupProgress(IReadOnlyList<Competition.CompetitionGroupReward>? rewards, int score)
+    internal static float GroupProgress(IReadOnlyList<Competition.CompetitionGroupReward?>? rewards, int score)
     {
         if (rewards is null || rewards.Count == 0)
         {
@@ -25,6 +25,11 @@ public partial class LeaderboardPopup
         var lower = 0;
         foreach (var reward in rewards)
         {
+            if (reward is null)
+            {
+                continue;
+            }
+
             if (score >= reward.RequiredScore)
             {
                 progress += share;
@@ -70,7 +75,7 @@ public partial class LeaderboardPopup
         for (var i = 0; i < rewards.Count; i++)
         {
             var reward = rewards[i];
-            if (reward.RequiredScore <= score || _groupRewardEntries.ContainsKey(reward.RequiredScore))
+            if (reward is null || reward.RequiredScore <= score || _groupRewardEntries.ContainsKey(reward.RequiredScore))
             {
                 continue;
             }
