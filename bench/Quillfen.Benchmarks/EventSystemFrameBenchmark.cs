@@ -19,7 +19,6 @@ using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards.DynamicReward;
 using Quillfen.Match.Levels;
 using Quillfen.PiggiBank;
-using Quillfen.Platforms.Competitions;
 using Quillfen.Services.Ads;
 using Quillfen.UserInvolment.Analytics;
 using Quillfen.Online.Competitions;
@@ -87,7 +86,7 @@ public class EventSystemFrameBenchmark
             var tle = DataAsset.Create<TLE>("BenchWaiting" + e);
             tle.DefaultState = DataAsset.Create<TLEStateDefault>(tle.Name + "Idle");
             var state = DataAsset.Create<TLEStateActive>(tle.Name + "Open");
-            state.Competition = Competition.Create(tle.Name + "Cup");
+            state.Competition = Competition.Create(tle.Name + "Cup", CompetitionIdentifier.Create(tle.Name + "Cup"));
             var watched = events[e]!;
             state.Conditions.AddRange(
             [
@@ -108,7 +107,7 @@ public class EventSystemFrameBenchmark
                 TLEConditionUserInvolvement.Create(state.Name + "Engaged", 10, 20),
                 // No ads system here: the placement is never available, and the condition is asked all the same.
                 TLEConditionAdsPlacementAvailability.Create(state.Name + "Video", AdsRewardedVideoPlacement.Create(state.Name + "Placement", "bench_video")),
-                TLEConditionCompetitionState.Create(state.Name + "Competition", CompetitionState.Idle),
+                TLEConditionCompetitionState.Create(state.Name + "Competition", Competition.State.Idle),
                 TLEConditionEventState.Create(state.Name + "WatchedState", watched, watched.States[1]!),
                 TLEConditionEventStateType.Create(state.Name + "WatchedKind", watched, typeof(TLEStateActive)),
                 TLEConditionEventActivityIndex.Create(state.Name + "WatchedIndex", watched, ComparisonType.Greater, 3),
@@ -154,7 +153,6 @@ public class EventSystemFrameBenchmark
                     c.BindSceneComponent<TLESystem>();
                     c.BindSceneComponent<SaveGroup>();
                     c.BindSceneComponent<CompetitionsAPISystem>();
-                    c.BindInstance<ICompetitionsBackend>(new CompetitionsStandIn(_host.World.MainThread, _host.World.Preferences, () => TimeSystem.UtcNow));
                     c.BindSceneComponent<PurchaseHistorySystem>();
                     c.BindSceneComponent<IAPUserTrackingSystem>();
                     c.BindSceneComponent<PiggyBankSystem>();
@@ -173,7 +171,7 @@ public class EventSystemFrameBenchmark
             services.AddComponent<EffectsInstanceContainer>();
             services.AddComponent<EffectsSystem>();
             services.AddComponent<CompetitionInstanceContainer>();
-            services.AddComponent<CompetitionsAPISystem>();
+            services.AddComponent<CompetitionsAPISystem>().PlayfabAPI = new ScriptedCompetitionsAPI(_host.World.MainThread);
             services.AddComponent<PurchaseHistorySystem>();
             // Its once-a-second classification reads the payer tables of the live settings, which a bench has none of.
             services.AddComponent<IAPUserTrackingSystem>().Enabled = false;

@@ -111,6 +111,7 @@ public sealed partial class FeatureDirectionTests
         ("Quillfen.Events", Tier.Features, "events"),
         ("Quillfen.TimeLimitedEvents", Tier.Features, "events"),
         ("Quillfen.Online.Competitions", Tier.Features, "online"),
+        ("Quillfen.Competitions", Tier.Features, "online"),
         ("Quillfen.SocialNetworking", Tier.Features, "online"),
         ("Quillfen.Messaging", Tier.Features, "online"),
         ("Quillfen.Cloud", Tier.Features, "online"),

@@ -95,6 +95,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<Quillfen.Cloud.AccountBannedPresenter>(p => p.AccountBannedPopup = new Quillfen.Foundation.Resources.SceneReference(AccountBannedPopupScene.Path));
         FollowInstaller.Declare(roster);
         roster.Service<Quillfen.Online.Competitions.CompetitionsAPISystem>();
+        roster.Service<Quillfen.Online.Competitions.CompetitionSystem>();
         roster.Service<Quillfen.Online.Competitions.CompetitionInstanceContainer>();
 
         roster.Service<PopupQueueSystem>();

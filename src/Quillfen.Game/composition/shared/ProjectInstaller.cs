@@ -91,7 +91,6 @@ public sealed class ProjectInstaller : RosterInstaller
         var socialNetwork = s_socialNetworks.GetValue(World, world => new Quillfen.Platforms.Social.SocialNetworkStandIn(world.MainThread, world.Preferences, backendUrl: BackendTemplates.BaseUrl(world), world.Log));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Social.ISocialNetwork>(socialNetwork));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Mail.IMailComposer>(new Quillfen.Platforms.Mail.OutboxMailComposer(Path.Combine(World.Paths.PersistentDataPath, Quillfen.Platforms.Mail.OutboxMailComposer.FolderName), World.Log)));
-        roster.Bind(c => c.BindInstance<Quillfen.Platforms.Competitions.ICompetitionsBackend>(new Quillfen.Platforms.Competitions.CompetitionsStandIn(World.MainThread, World.Preferences, () => TimeSystem.UtcNow)));
 
         // The ads SDK: a simulated network that answers from its own thread and draws its ads over the game.
         var adNetwork = new Quillfen.Platforms.Ads.SimulatedAdNetwork(

@@ -49,6 +49,9 @@ public sealed partial class TimeSystem : BaseBehaviour, IInjectable, IDisposable
     /// <summary>The device's time zone, by which other instants than now are given in local time.</summary>
     public static TimeZoneInfo TimeZone => Current.DeviceClock.TimeZone;
 
+    /// <summary>The whole hours of the device zone's offset from UTC at this frame's instant, cut toward zero (+5:30 gives 5, -3:30 gives -3).</summary>
+    public static int UtcOffsetHours => (int)TimeZone.GetUtcOffset(UtcNow).TotalHours;
+
     public static DateTime MinValue => DateTime.MinValue;
 
     public static DateTime MaxValue => DateTime.MaxValue;

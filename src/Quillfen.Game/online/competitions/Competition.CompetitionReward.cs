@@ -5,10 +5,16 @@ namespace Quillfen.Online.Competitions;
 
 public sealed partial class Competition
 {
-    /// <summary>The pack a range of final places earns, from <see cref="MinPlace"/> to <see cref="MaxPlace"/> (1 for the first).</summary>
+    /// <summary>The pack the final places from <see cref="MinPlace"/> to <see cref="MaxPlace"/> earn, both included.</summary>
     [Serializable]
     public sealed class CompetitionReward
     {
+        // Only the editor reads it: it shows one bound or two.
+#pragma warning disable IDE0052
+        [Serialized]
+        private bool _isRanged;
+#pragma warning restore IDE0052
+
         [Serialized]
         private int _minPlace = 1;
 
@@ -22,8 +28,9 @@ public sealed partial class Competition
         {
         }
 
-        public CompetitionReward(int minPlace, int maxPlace, ProductPack reward)
+        public CompetitionReward(int minPlace, int maxPlace, ProductPack? reward)
         {
+            _isRanged = minPlace != maxPlace;
             _minPlace = minPlace;
             _maxPlace = maxPlace;
             _reward = reward;
@@ -35,7 +42,6 @@ public sealed partial class Competition
 
         public ProductPack? Reward => _reward;
 
-        /// <summary>Whether the place is in the range; a place below 1 (no place taken) earns nothing, nor does an entry without a pack.</summary>
-        public bool CanGiveReward(int place) => _reward is not null && place >= 1 && place >= _minPlace && place <= _maxPlace;
+        public bool CanGiveReward(int place) => _minPlace <= place && place <= _maxPlace;
     }
 }

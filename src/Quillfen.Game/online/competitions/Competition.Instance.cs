@@ -1,51 +1,82 @@
+using Quillfen.Core.Nodes;
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
+using Quillfen.Global;
+using Quillfen.IAP;
 using Quillfen.Modules.Core.Plain.Synchronization;
-using Quillfen.Modules.Core.Plain.Synchronization.States;
-using Quillfen.Platforms.Competitions;
+using Quillfen.Services.Levels;
+using Quillfen.Services.Social;
+using SaveState = Quillfen.Modules.Core.Plain.Synchronization.States.State;
 
 namespace Quillfen.Online.Competitions;
 
 public sealed partial class Competition
 {
     /// <summary>
-    /// The player's side of a competition. The interval's dates, the registration, the unsent score and the records are
-    /// saved, so a restart neither registers twice nor loses a score or a reward.
+    /// The run-time side of one competition: it follows the backend's interval, registers the player into a group,
+    /// keeps the score records and the three standings current between answers, and queues what the screens must
+    /// play. Everything of it is saved under the asset's name, so a restart neither registers twice nor loses a score
+    /// or a reward.
     /// </summary>
-    public sealed class Instance : ICompetitionInstance, ISynchronizable, IInjectable
+    public sealed partial class Instance : ICompetitionInstance, IInjectable, ISynchronizable, ISynchronizationFactory<ICompetitionRecord>
     {
-        public const string SaveIdPrefix = "Competition_";
+        public const string SaveIdSuffix = "_Competition";
+        public const string MainLevelPackControllerId = "MainLevelPackController";
 
         private const string LogTag = "[Competition] ";
+        private const string FactoryKeyMissingFormat = "Can't find key for {0} in factory {1}";
 
-        private List<CompetitionRecordUserPlaceReward>? _placeRewards = new();
-        private List<CompetitionRecordGroupScoreReward>? _groupRewards = new();
-        private List<CompetitionGroupMember>? _group = new();
-        private CompetitionsAPISystem? _api;
-        private CompetitionState _state = CompetitionState.NotRegistered;
-        private string _intervalId = string.Empty;
-        private int _season;
+        private readonly Competition _asset;
+
+        private SaveGroup? _saveGroup;
+        private Instantiator? _instantiator;
+        private UserSettings? _userSettings;
+        private CompetitionsAPISystem? _competitionsAPISystem;
+        private CompetitionSystem? _competitionSystem;
+        private FacebookManager? _facebookManager;
+        private ICurrentLevelInfoProvider? _levelPackController;
+        private IAPUserTrackingSystem? _iapUserTrackingSystem;
+        private UserProgressSpeedCalculationSystem? _userProgressSpeedCalculationSystem;
+        private LastM3StartTimeProvider? _m3StartTimeProvider;
+        private InternetReachabilityChecker? _internetReachabilityChecker;
+        private string _cachedUserId = string.Empty;
+        private string _actualIntervalId = string.Empty;
+        private string _cachedIntervalId = string.Empty;
+        private State _cachedState = State.NotRegistered;
         private DateTime _startDate = TimeSystem.MinValueUtc;
         private DateTime _registerCloseDate = TimeSystem.MinValueUtc;
         private DateTime _finishDate = TimeSystem.MinValueUtc;
-        private DateTime _resultsFinalizingDate = TimeSystem.MinValueUtc;
-        private int _unsentScore;
-        private int _currentScore;
-        private CompetitionRequestSync? _runningSync;
+        private DateTime _resultsFinalizationDate = TimeSystem.MinValueUtc;
+        private int _season;
+        private string _groupId = string.Empty;
+        private List<CompetitionUserScoreData>? _scoreRecords = new();
+        private List<CompetitionUserData>? _participantsLocal = new();
+        private List<CompetitionUserData>? _participantsGlobal = new();
+        private List<CompetitionUserData>? _participantsFriends = new();
+        private List<CompetitionUserData>? _globalChampions = new();
+        private RecordsContainer<ICompetitionRecord> _cachedRecordsContainer;
 
-        public Instance(Competition asset) => Asset = asset ?? throw new ArgumentNullException(nameof(asset));
+        public Instance(Competition asset)
+        {
+            _asset = asset ?? throw new ArgumentNullException(nameof(asset));
+            _cachedRecordsContainer = new RecordsContainer<ICompetitionRecord>(this);
+        }
 
-        public event Action<CompetitionState, CompetitionState>? StateChanged;
+        public event Action<State, State>? StateChanged;
 
-        public Competition Asset { get; }
+        public event Action? RecordsUpdated;
 
-        public CompetitionState State => _state;
+        public Competition Asset => _asset;
 
-        public string IntervalID => _intervalId;
+        public State State => _cachedState;
 
-        public int Season => _season;
+        public string IntervalID => !string.IsNullOrEmpty(_cachedIntervalId) ? _cachedIntervalId : _actualIntervalId ?? string.Empty;
+
+        /// <summary>The interval the backend last named as the competition's current one; empty before.</summary>
+        public string ActualIntervalID => _actualIntervalId;
 
         public DateTime StartDate => _startDate;
 
@@ -53,280 +84,185 @@ public sealed partial class Competition
 
         public DateTime FinishDate => _finishDate;
 
-        public DateTime ResultsFinalizingDate => _resultsFinalizingDate;
+        public DateTime ResultsFinalizingDate => _resultsFinalizationDate;
 
-        public int UnsentScore => _unsentScore;
+        public int Season => _season;
 
-        public int CurrentScore => _currentScore;
+        /// <summary>The group the player was placed in; empty before a registration.</summary>
+        public string GroupID => _groupId;
 
-        /// <summary>The player's group as the backend last told it, best first; empty until a sync or the results.</summary>
-        public IReadOnlyList<CompetitionGroupMember> Group => GroupMembers;
+        public int CurrentScore
+        {
+            get
+            {
+                var score = 0;
+                foreach (var record in ScoreRecords)
+                {
+                    if (record.Score > score)
+                    {
+                        score = record.Score;
+                    }
+                }
 
-        private List<CompetitionRecordUserPlaceReward> PlaceRewards => _placeRewards ??= new List<CompetitionRecordUserPlaceReward>();
+                return score;
+            }
+        }
 
-        private List<CompetitionRecordGroupScoreReward> GroupRewards => _groupRewards ??= new List<CompetitionRecordGroupScoreReward>();
+        public int CurrentGroupScore
+        {
+            get
+            {
+                var score = 0;
+                foreach (var participant in ParticipantsLocal)
+                {
+                    score += participant.Score;
+                }
 
-        private List<CompetitionGroupMember> GroupMembers => _group ??= new List<CompetitionGroupMember>();
+                return score;
+            }
+        }
 
-        private ICompetitionsBackend Backend =>
-            (_api ?? throw new InvalidOperationException("[Competition] " + Asset.Name + " is not injected.")).API;
+        public List<CompetitionUserScoreData> ScoreRecords => _scoreRecords ??= new();
+
+        public string UserID => _cachedUserId;
+
+        public List<CompetitionUserData> ParticipantsLocal => _participantsLocal ??= new();
+
+        public List<CompetitionUserData> ParticipantsGlobal => _participantsGlobal ??= new();
+
+        public List<CompetitionUserData> ParticipantsFriends => _participantsFriends ??= new();
+
+        public List<CompetitionUserData> GlobalChampions => _globalChampions ??= new();
+
+        /// <summary>The save id of the instance in its group: the asset's name and "_Competition".</summary>
+        public string SaveId => _asset.Name + SaveIdSuffix;
+
+        private string CompetitionId => _asset.Id;
 
         public void InjectDependencies(DependencyContainer container)
         {
-            _api = container.Resolve<CompetitionsAPISystem>();
-            container.ResolveOptional<SaveGroup>()?.RegisterSynchronizable(SaveIdPrefix + Asset.Name, this);
-        }
+            ArgumentNullException.ThrowIfNull(container);
 
-        public CompetitionRequestRegister Register()
-        {
-            var request = new CompetitionRequestRegister();
-            Backend.Register(Asset.Id, answer =>
+            // The game binds all of them; a test world binds what it needs, and a missing one reads as "none".
+            _saveGroup = container.ResolveOptional<SaveGroup?>();
+            _instantiator = container.ResolveOptional<Instantiator?>();
+            _userSettings = container.ResolveOptional<UserSettings?>();
+            _competitionsAPISystem = container.Resolve<CompetitionsAPISystem>();
+            _competitionSystem = container.ResolveOptional<CompetitionSystem?>();
+            _facebookManager = container.ResolveOptional<FacebookManager?>();
+            _levelPackController = container.ResolveOptional<ICurrentLevelInfoProvider?>(MainLevelPackControllerId);
+            _iapUserTrackingSystem = container.ResolveOptional<IAPUserTrackingSystem?>();
+            _userProgressSpeedCalculationSystem = container.ResolveOptional<UserProgressSpeedCalculationSystem?>();
+            _m3StartTimeProvider = container.ResolveOptional<LastM3StartTimeProvider?>();
+            _internetReachabilityChecker = container.ResolveOptional<InternetReachabilityChecker?>();
+
+            _cachedRecordsContainer = new RecordsContainer<ICompetitionRecord>(this);
+            _instantiator?.InstantiateObject(_cachedRecordsContainer);
+            _saveGroup?.RegisterSynchronizable(SaveId, this);
+            if (_competitionSystem is not null)
             {
-                if (answer.Status == CompetitionAnswerStatus.Success && answer.Interval is { } interval)
+                _competitionSystem.OnCompetitionSystemEnabled += OnCompetitionSystemEnabled;
+
+                // An instance made after the system was enabled would otherwise wait for an enabling that never comes.
+                if (_competitionSystem.IsActiveAndEnabled)
                 {
-                    SetInterval(interval);
-                    request.IntervalID = interval.Id;
-                    SetState(CompetitionState.Idle);
-                }
-
-                request.End(ToRequestStatus(answer, answer.Interval is null));
-            });
-            return request;
-        }
-
-        public CompetitionRequestSync? Sync()
-        {
-            if (_state != CompetitionState.Idle)
-            {
-                return null;
-            }
-
-            // Scores made while a sync runs wait for the next one.
-            if (_runningSync is { IsDone: false })
-            {
-                return _runningSync;
-            }
-
-            var request = new CompetitionRequestSync { Score = _unsentScore };
-            _runningSync = request;
-            Backend.Sync(Asset.Id, _intervalId, request.Score, answer =>
-            {
-                if (answer.Status == CompetitionAnswerStatus.Success)
-                {
-                    _unsentScore = Math.Max(0, _unsentScore - request.Score);
-                    SetGroup(answer.Group);
-                }
-
-                request.End(ToRequestStatus(answer, false));
-            });
-            return request;
-        }
-
-        public CompetitionRequestFinalize? Complete()
-        {
-            if (_state != CompetitionState.Idle)
-            {
-                return null;
-            }
-
-            var request = new CompetitionRequestFinalize();
-            Backend.Finalize(Asset.Id, _intervalId, answer =>
-            {
-                // An answer that comes after a reset belongs to an interval the player has left.
-                if (answer.Status == CompetitionAnswerStatus.Success && _state == CompetitionState.Idle)
-                {
-                    request.Place = answer.Place;
-                    if (answer.Place > 0)
-                    {
-                        PlaceRewards.Add(new CompetitionRecordUserPlaceReward(answer.Place));
-                    }
-
-                    SetGroup(answer.Group);
-                    QueueGroupScoreRewards();
-
-                    SetState(CompetitionState.Completed);
-                }
-
-                request.End(ToRequestStatus(answer, false));
-            });
-            return request;
-        }
-
-        public void Reset()
-        {
-            _intervalId = string.Empty;
-            _season = 0;
-            _startDate = _registerCloseDate = _finishDate = _resultsFinalizingDate = TimeSystem.MinValueUtc;
-            _unsentScore = 0;
-            _currentScore = 0;
-            PlaceRewards.Clear();
-            GroupRewards.Clear();
-            GroupMembers.Clear();
-            _runningSync = null;
-            SetState(CompetitionState.Reseted);
-        }
-
-        public void AddScore(int delta)
-        {
-            _currentScore += delta;
-            if (delta > 0)
-            {
-                _unsentScore += delta;
-            }
-        }
-
-        public int Count<T>()
-            where T : ICompetitionRecord
-        {
-            var count = 0;
-            foreach (var record in Records())
-            {
-                if (record is T)
-                {
-                    count++;
+                    OnCompetitionSystemEnabled();
                 }
             }
-
-            return count;
         }
 
-        public T? First<T>()
-            where T : class, ICompetitionRecord
-        {
-            foreach (var record in Records())
-            {
-                if (record is T found)
-                {
-                    return found;
-                }
-            }
+        public U? Dequeue<U>()
+            where U : class, ICompetitionRecord => _cachedRecordsContainer.Dequeue<U>();
 
-            return null;
+        public U? First<U>()
+            where U : class, ICompetitionRecord => _cachedRecordsContainer.First<U>();
+
+        public int Count<U>()
+            where U : class, ICompetitionRecord => _cachedRecordsContainer.Count<U>();
+
+        public void CollectRecords<U>(List<U> list)
+            where U : class, ICompetitionRecord
+        {
+            ArgumentNullException.ThrowIfNull(list);
+
+            // Appends, as the callers expect: the container's own collect starts the list afresh.
+            var found = new List<U>();
+            _cachedRecordsContainer.CollectRecords(found);
+            list.AddRange(found);
         }
 
-        public T? Dequeue<T>()
-            where T : class, ICompetitionRecord
+        public void Sync(SaveState state)
         {
-            var found = First<T>();
-            switch (found)
-            {
-                case CompetitionRecordUserPlaceReward place:
-                    PlaceRewards.Remove(place);
-                    break;
-                case CompetitionRecordGroupScoreReward group:
-                    GroupRewards.Remove(group);
-                    break;
-            }
+            ArgumentNullException.ThrowIfNull(state);
+            state.SyncString("UserID", ref _cachedUserId!, string.Empty);
+            state.SyncString("CompetitionIntervalID", ref _cachedIntervalId!, string.Empty);
+            state.SyncString("ActualIntervalID", ref _actualIntervalId!, string.Empty);
 
-            return found;
-        }
-
-        public void Sync(State state)
-        {
-            var stateValue = (int)_state;
-            state.SyncInt("State", ref stateValue, (int)CompetitionState.NotRegistered);
-            _state = Enum.IsDefined(typeof(CompetitionState), stateValue) ? (CompetitionState)stateValue : CompetitionState.NotRegistered;
-            state.SyncString("IntervalID", ref _intervalId!, string.Empty);
-            state.SyncInt("Season", ref _season, 0);
+            // Loading sets the state as saved and tells nobody: nothing changed for the listeners.
+            state.SyncEnum("Competition.State", ref _cachedState, State.NotRegistered);
             state.SyncDateTime("StartDate", ref _startDate, DateTimeKind.Utc);
             state.SyncDateTime("RegisterCloseDate", ref _registerCloseDate, DateTimeKind.Utc);
             state.SyncDateTime("FinishDate", ref _finishDate, DateTimeKind.Utc);
-            state.SyncDateTime("ResultsFinalizingDate", ref _resultsFinalizingDate, DateTimeKind.Utc);
-            state.SyncInt("UnsentScore", ref _unsentScore, 0);
-            state.SyncInt("CurrentScore", ref _currentScore, 0);
-            state.SyncObjectList("UserPlaceRewards", ref _placeRewards, () => new CompetitionRecordUserPlaceReward());
-            _placeRewards ??= new List<CompetitionRecordUserPlaceReward>();
-            state.SyncObjectList("GroupScoreRewards", ref _groupRewards, () => new CompetitionRecordGroupScoreReward());
-            _groupRewards ??= new List<CompetitionRecordGroupScoreReward>();
-            state.SyncObjectList("Group", ref _group, () => new CompetitionGroupMember());
-            _group ??= new List<CompetitionGroupMember>();
+            state.SyncDateTime("ResultsFinalizeDate", ref _resultsFinalizationDate, DateTimeKind.Utc);
+            state.SyncInt("Season", ref _season, 0);
+            state.SyncString("GroupID", ref _groupId);
+            state.SyncObjectList("ScoreRecords", ref _scoreRecords, static () => new CompetitionUserScoreData());
+            state.SyncObjectList("Participants", ref _participantsLocal, static () => new CompetitionUserData());
+            state.SyncObjectList("ParticipantsGlobalTop", ref _participantsGlobal, static () => new CompetitionUserData());
+            state.SyncObjectList("ParticipantsGlobalFriends", ref _participantsFriends, static () => new CompetitionUserData());
+            state.SyncObjectList("Champions", ref _globalChampions, static () => new CompetitionUserData());
+            state.SyncObject("RecordsContainer", _cachedRecordsContainer);
+            _cachedUserId ??= string.Empty;
+            _cachedIntervalId ??= string.Empty;
+            _actualIntervalId ??= string.Empty;
+            _groupId ??= string.Empty;
+        }
 
-            // A saved group reward the competition no longer lists cannot be given: it is dropped rather than held for ever.
-            for (var i = _groupRewards.Count - 1; i >= 0; i--)
+        public Node Serialize(ICompetitionRecord? obj)
+        {
+            ArgumentNullException.ThrowIfNull(obj);
+            var type = obj.GetType();
+            foreach (var pair in _asset.RecordsTypesMap)
             {
-                if (_groupRewards[i].Reward is null && !_groupRewards[i].Bind(Asset))
+                if (pair.Value?.Type == type)
                 {
-                    EngineLog.Warning(LogTag + Asset.Name + " drops a saved group reward of no entry (" + _groupRewards[i].RewardIndex + ").");
-                    _groupRewards.RemoveAt(i);
+                    if (string.IsNullOrEmpty(pair.Key))
+                    {
+                        break;
+                    }
+
+                    return new ValueNode<string>(pair.Key);
                 }
             }
+
+            throw new KeyNotFoundException(string.Format(System.Globalization.CultureInfo.InvariantCulture, FactoryKeyMissingFormat, type, _asset.Name));
         }
 
-        // Place records first: the leaderboard gives the player's own place before what the group earned.
-        private IEnumerable<ICompetitionRecord> Records()
+        public ICompetitionRecord? Deserialize(Node factoryNode)
         {
-            foreach (var record in PlaceRewards)
+            if (factoryNode is not ValueNode<string> { Value: { } key })
             {
-                yield return record;
+                throw new InvalidOperationException(LogTag + _asset.Name + ": a saved record names no key.");
             }
 
-            foreach (var record in GroupRewards)
-            {
-                yield return record;
-            }
+            var type = _asset.RecordsTypesMap[key]?.Type
+                ?? throw new InvalidOperationException(LogTag + _asset.Name + ": the record key " + key + " names no class.");
+            object?[] args = { this };
+            return (ICompetitionRecord)(_instantiator?.InstantiateObjectFromType(type, args) ?? Activator.CreateInstance(type, args)!);
         }
 
-        private void SetGroup(IReadOnlyList<CompetitionStanding> group)
+        private void SetState(State state)
         {
-            if (group is null || group.Count == 0)
+            if (state == _cachedState)
             {
                 return;
             }
 
-            GroupMembers.Clear();
-            foreach (var standing in group)
-            {
-                GroupMembers.Add(new CompetitionGroupMember(standing.Name, standing.Score, standing.IsPlayer));
-            }
-        }
-
-        // Every group reward the group's scores together reach is earned once, with the results.
-        private void QueueGroupScoreRewards()
-        {
-            var total = 0L;
-            foreach (var member in GroupMembers)
-            {
-                total += member.Score;
-            }
-
-            var rewards = Asset.GroupScoreRewards;
-            for (var i = 0; i < rewards.Count; i++)
-            {
-                if (rewards[i] is { Reward: { } pack } reward && total >= reward.RequiredScore)
-                {
-                    GroupRewards.Add(new CompetitionRecordGroupScoreReward(i, pack));
-                }
-            }
-        }
-
-        private static CompetitionRequestStatus ToRequestStatus(CompetitionAnswer answer, bool isMissingInfo) => answer.Status switch
-        {
-            CompetitionAnswerStatus.Success => isMissingInfo ? CompetitionRequestStatus.MissingInfo : CompetitionRequestStatus.Success,
-            CompetitionAnswerStatus.NotActive => CompetitionRequestStatus.LeaderboardNotActive,
-            CompetitionAnswerStatus.NotInGroup => CompetitionRequestStatus.LeaderboardIsNotInGroup,
-            _ => CompetitionRequestStatus.NetworkError,
-        };
-
-        private void SetInterval(CompetitionInterval interval)
-        {
-            _intervalId = interval.Id;
-            _season = interval.Season;
-            _startDate = DateTime.SpecifyKind(interval.StartDate, DateTimeKind.Utc);
-            _registerCloseDate = DateTime.SpecifyKind(interval.RegisterCloseDate, DateTimeKind.Utc);
-            _finishDate = DateTime.SpecifyKind(interval.FinishDate, DateTimeKind.Utc);
-            _resultsFinalizingDate = DateTime.SpecifyKind(interval.ResultsFinalizingDate, DateTimeKind.Utc);
-        }
-
-        private void SetState(CompetitionState state)
-        {
-            if (state == _state)
-            {
-                return;
-            }
-
-            var previous = _state;
-            _state = state;
+            var previous = _cachedState;
+            _cachedState = state;
             StateChanged?.Invoke(previous, state);
         }
+
+        private void RaiseRecordsUpdated() => RecordsUpdated?.Invoke();
     }
 }

@@ -2,47 +2,73 @@ using Quillfen.Engine;
 using Quillfen.Engine.Assets;
 using Quillfen.Foundation.Containers;
 using Quillfen.Frame.Injection;
-using Quillfen.Inventory;
 
 namespace Quillfen.Online.Competitions;
 
-/// <summary>A competition the player may take part in, known to the backend by its id.</summary>
+/// <summary>A leaderboard competition an event state carries: its identity, what places and the group earn, and how its records are saved.</summary>
 public sealed partial class Competition : DataAsset, IInstanceFactory<ICompetitionInstance>
 {
     [Serialized]
-    private string _id = string.Empty;
+    private CompetitionIdentifier? _competitionId;
 
     [Serialized]
-    private List<CompetitionReward?> _rewards = new();
+    private List<CompetitionReward?> _competitionRewards = new();
 
     [Serialized]
-    private List<GroupScoreReward?> _groupScoreRewards = new();
+    private List<CompetitionGroupReward?> _competitionGroupRewards = new();
 
-    /// <summary>The backend's id of the competition; the asset's name when none is set.</summary>
-    public string Id => string.IsNullOrEmpty(_id) ? Name : _id;
+    [Serialized]
+    private float _getInfoRequestInterval = 60f;
 
-    /// <summary>What final places earn, in order: a place gets the first entry that can give it a reward.</summary>
-    public List<CompetitionReward?> Rewards => _rewards;
+    [Serialized]
+    private KeyRecordsEntryList _recordsTypesMap = new();
 
-    /// <summary>What the group earns together, in order of the scores it must reach.</summary>
-    public List<GroupScoreReward?> GroupScoreRewards => _groupScoreRewards;
+    public CompetitionIdentifier? CompetitionId => _competitionId;
 
-    /// <summary>A competition made in code (tools and tests).</summary>
-    public static Competition Create(string name, string id = "")
+    /// <summary>The id the backend knows the competition by: its identifier's asset name; empty without one.</summary>
+    public string Id => _competitionId?.Name ?? string.Empty;
+
+    /// <summary>Place rewards; a place gets the first entry that can give it one.</summary>
+    public List<CompetitionReward?> Rewards => _competitionRewards ??= new();
+
+    /// <summary>Group score rewards, in ascending required score.</summary>
+    public List<CompetitionGroupReward?> GroupRewards => _competitionGroupRewards ??= new();
+
+    /// <summary>Seconds of game time between two rounds of the information loop.</summary>
+    public float GetInfoRequestInterval => _getInfoRequestInterval;
+
+    /// <summary>The save key of every record class.</summary>
+    public KeyRecordsEntryList RecordsTypesMap => _recordsTypesMap ??= new();
+
+    /// <summary>A competition made in code (tools and tests) with an identifier of its own, named <paramref name="id"/> or else as the competition.</summary>
+    public static Competition Create(string name, string? id = null) => Create(name, CompetitionIdentifier.Create(string.IsNullOrEmpty(id) ? name : id));
+
+    /// <summary>A competition made in code (tools and tests); without a records map it gets <see cref="KeyRecordsEntryList.CreateDefault"/>.</summary>
+    public static Competition Create(
+        string name,
+        CompetitionIdentifier? identifier,
+        IEnumerable<CompetitionReward>? rewards = null,
+        IEnumerable<CompetitionGroupReward>? groupRewards = null,
+        float getInfoRequestInterval = 60f,
+        KeyRecordsEntryList? recordsTypesMap = null)
     {
         var competition = Create<Competition>(name);
-        competition._id = id;
+        competition._competitionId = identifier;
+        competition._competitionRewards = rewards is null ? new() : new List<CompetitionReward?>(rewards);
+        competition._competitionGroupRewards = groupRewards is null ? new() : new List<CompetitionGroupReward?>(groupRewards);
+        competition._getInfoRequestInterval = getInfoRequestInterval;
+        competition._recordsTypesMap = recordsTypesMap ?? KeyRecordsEntryList.CreateDefault();
         return competition;
     }
 
-    /// <summary>The first entry of <see cref="Rewards"/> that gives <paramref name="place"/> a reward; none when no entry does.</summary>
-    public ProductPack? GetPlaceReward(int place)
+    /// <summary>The first place reward entry that gives <paramref name="place"/> a reward; none when no entry does.</summary>
+    public CompetitionReward? FindReward(int place)
     {
-        foreach (var reward in _rewards)
+        foreach (var reward in Rewards)
         {
             if (reward is not null && reward.CanGiveReward(place))
             {
-                return reward.Reward;
+                return reward;
             }
         }
 
@@ -52,6 +78,6 @@ public sealed partial class Competition : DataAsset, IInstanceFactory<ICompetiti
     public ICompetitionInstance CreateInstance(Instantiator instantiator)
     {
         ArgumentNullException.ThrowIfNull(instantiator);
-        return instantiator.InstantiateObject(new Instance(this));
+        return instantiator.InstantiateObject<ICompetitionInstance>(new Instance(this));
     }
 }

@@ -28,11 +28,12 @@ public sealed class CompetitionLeaderboard : ILeaderboard
     {
         get
         {
-            var group = _competition.Group;
+            var group = _competition.ParticipantsLocal;
             var standings = new LeaderboardStanding[group.Count];
             for (var i = 0; i < standings.Length; i++)
             {
-                standings[i] = new LeaderboardStanding(group[i].Name, group[i].Score, group[i].IsPlayer);
+                var isPlayer = string.Equals(group[i].UserID, _competition.UserID, StringComparison.Ordinal);
+                standings[i] = new LeaderboardStanding(group[i].UserName ?? string.Empty, group[i].Score, isPlayer);
             }
 
             return standings;
@@ -44,7 +45,7 @@ public sealed class CompetitionLeaderboard : ILeaderboard
         ProductPack? reward;
         if (_competition.Dequeue<CompetitionRecordUserPlaceReward>() is { } place)
         {
-            reward = _competition.Asset.GetPlaceReward(place.Place);
+            reward = _competition.Asset.FindReward(place.Place)?.Reward;
             if (reward is null)
             {
                 EngineLog.Warning(LogTag + _competition.Asset.Name + " has no reward for place " + place.Place + ".");

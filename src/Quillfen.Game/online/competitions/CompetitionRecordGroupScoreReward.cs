@@ -3,34 +3,40 @@ using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Online.Competitions;
 
-/// <summary>A pack the player's group earned together in a finished interval; saved as its entry in the competition's group rewards.</summary>
+/// <summary>The group's common score reached the group reward at <see cref="RewardIndex"/>, at the group score <see cref="Score"/>.</summary>
 public sealed class CompetitionRecordGroupScoreReward : ICompetitionRecord
 {
-    private int _rewardIndex = -1;
+    private int _rewardIndex;
+    private int _score;
 
-    public CompetitionRecordGroupScoreReward()
-    {
-    }
+    public CompetitionRecordGroupScoreReward(ICompetitionInstance competition) => Competition = competition ?? throw new ArgumentNullException(nameof(competition));
 
-    public CompetitionRecordGroupScoreReward(int rewardIndex, ProductPack reward)
+    public CompetitionRecordGroupScoreReward(ICompetitionInstance competition, int rewardIndex, int score)
+        : this(competition)
     {
         _rewardIndex = rewardIndex;
-        Reward = reward ?? throw new ArgumentNullException(nameof(reward));
+        _score = score;
     }
 
-    /// <summary>The entry of <see cref="Competition.GroupScoreRewards"/> this record stands for.</summary>
+    public ICompetitionInstance Competition { get; }
+
     public int RewardIndex => _rewardIndex;
 
-    /// <summary>The pack to give; none for a loaded record whose entry is gone from the competition.</summary>
-    public ProductPack? Reward { get; private set; }
+    public int Score => _score;
 
-    public void Sync(State state) => state.SyncInt("RewardIndex", ref _rewardIndex, -1);
-
-    /// <summary>Finds the pack again after a load; false when the competition no longer has the entry.</summary>
-    internal bool Bind(Competition competition)
+    /// <summary>The pack of the group reward; none when the competition no longer lists that entry.</summary>
+    public ProductPack? Reward
     {
-        var rewards = competition.GroupScoreRewards;
-        Reward = _rewardIndex >= 0 && _rewardIndex < rewards.Count ? rewards[_rewardIndex]?.Reward : null;
-        return Reward is not null;
+        get
+        {
+            var rewards = Competition.Asset.GroupRewards;
+            return _rewardIndex >= 0 && _rewardIndex < rewards.Count ? rewards[_rewardIndex]?.Reward : null;
+        }
+    }
+
+    public void Sync(State state)
+    {
+        state.SyncInt("RewardIndex", ref _rewardIndex);
+        state.SyncInt("Score", ref _score);
     }
 }

@@ -1,8 +1,19 @@
 namespace Quillfen.Online.Competitions;
 
-/// <summary>The sending of the player's unsent scores.</summary>
-public sealed class CompetitionRequestSync : CompetitionRequest
+/// <summary>Sends the unsent score records and takes the standings back. A backend's subclass sends it and sets the status, and on success the response, before it finishes.</summary>
+public abstract partial class CompetitionRequestSync : CompetitionRequestBase<CompetitionRequestSync>
 {
-    /// <summary>The score this request carries; it stays unsent unless the request succeeds.</summary>
-    public int Score { get; internal set; }
+    // The backend's subclass sets both before it finishes the request.
+    protected RequestStatus? _status;
+    protected CompetitionRequestSyncResponseData _responseData;
+    private readonly CompetitionRequestSyncData _requestData;
+
+    protected CompetitionRequestSync(CompetitionRequestSyncData requestData) => _requestData = requestData;
+
+    /// <summary>Empty until the request has finished.</summary>
+    public RequestStatus? Status => _status;
+
+    public CompetitionRequestSyncData RequestData => _requestData;
+
+    public CompetitionRequestSyncResponseData ResponseData => _responseData;
 }

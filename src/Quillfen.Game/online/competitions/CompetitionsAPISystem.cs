@@ -1,73 +1,45 @@
-using Quillfen.Debug;
-using Quillfen.Engine;
-using Quillfen.Engine.DebugGui;
 using Quillfen.Frame.Injection;
-using Quillfen.Frame.Services;
-using Quillfen.Platforms.Competitions;
 
 namespace Quillfen.Online.Competitions;
 
-/// <summary>
-/// The competitions backend in use. The local stand-in goes offline whenever the device loses the internet, so a
-/// competition behaves there as it would against a service it cannot reach.
-/// </summary>
-public sealed class CompetitionsAPISystem : BaseBehaviour, IInjectable
+/// <summary>Chooses the competitions backend: the local simulation while the tester switch is on, else the service's cloud scripts.</summary>
+public sealed class CompetitionsAPISystem : BaseBehaviour
 {
-    private ICompetitionsBackend? _api;
-    private InternetReachabilityChecker? _reachability;
-    private BaseCheatPanel? _cheatPanel;
+    private ICompetitionsAPI? _dummyAPI;
+    private ICompetitionsAPI? _playfabAPI;
+    private bool _isSimulationEnabled;
 
-    public ICompetitionsBackend API =>
-        _api ?? throw new InvalidOperationException("[CompetitionsAPISystem] The competitions backend is not injected.");
+    public event Action? OnSimulationStatusChanged;
 
-    public bool IsLoggedIn => API.IsLoggedIn;
-
-    public void InjectDependencies(DependencyContainer container)
+    /// <summary>The simulation backend.</summary>
+    public ICompetitionsAPI? DummyAPI
     {
-        _api = container.Resolve<ICompetitionsBackend>();
-        _reachability = container.ResolveOptional<InternetReachabilityChecker>();
-        if (_reachability is not null)
-        {
-            _reachability.ReachabilityChanged += OnReachabilityChanged;
-            OnReachabilityChanged(_reachability.IsReachable);
-        }
-
-        if (_api is CompetitionsStandIn)
-        {
-            _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
-            _cheatPanel?.AddDrawer(BaseCheatPanel.Category.Competitions, OnDrawCheats);
-        }
+        get => _dummyAPI;
+        set => _dummyAPI = value;
     }
 
-    protected override void OnDestroy()
+    /// <summary>The cloud-script backend.</summary>
+    public ICompetitionsAPI? PlayfabAPI
     {
-        _cheatPanel?.RemoveDrawer(OnDrawCheats);
-        if (_reachability is not null)
-        {
-            _reachability.ReachabilityChanged -= OnReachabilityChanged;
-        }
+        get => _playfabAPI;
+        set => _playfabAPI = value;
     }
 
-    private void OnReachabilityChanged(bool isReachable)
-    {
-        if (_api is CompetitionsStandIn standIn)
-        {
-            standIn.IsOnline = isReachable;
-        }
-    }
+    /// <summary>The backend of the moment; none while the chosen one is not set.</summary>
+    public ICompetitionsAPI? API => _isSimulationEnabled ? _dummyAPI : _playfabAPI;
 
-    // The stand-in's answer is what a tester chooses here: each request gets it until another is chosen.
-    private void OnDrawCheats(GuiRect rect, GuiSkin skin)
+    public bool IsSimulationEnabled
     {
-        var standIn = (CompetitionsStandIn)API;
-        var gui = World.Gui;
-        gui.Label("Competitions answer: " + standIn.Answer + (standIn.IsOnline ? string.Empty : " (offline)"));
-        foreach (var answer in Enum.GetValues<CompetitionAnswerStatus>())
+        get => _isSimulationEnabled;
+        set
         {
-            if (gui.Button("Competitions answer " + answer))
+            if (value == _isSimulationEnabled)
             {
-                standIn.Answer = answer;
+                return;
             }
+
+            _isSimulationEnabled = value;
+            OnSimulationStatusChanged?.Invoke();
         }
     }
 }

@@ -1,18 +1,14 @@
 namespace Quillfen.Online.Competitions;
 
-/// <summary>The run-time side of a competition: its current interval, the player's registration, scores and results.</summary>
+/// <summary>The run-time side of a competition, one per definition: its interval, the player's group, scores, standings and records.</summary>
 public interface ICompetitionInstance
 {
-    Competition Asset { get; }
+    Competition.State State { get; }
 
-    CompetitionState State { get; }
-
-    /// <summary>The id of the current interval; empty when there is none.</summary>
+    /// <summary>The interval the player is registered in, else the current one the backend named, else empty.</summary>
     string IntervalID { get; }
 
-    int Season { get; }
-
-    /// <summary>The current interval's dates in UTC, as received and saved; the minimum UTC date until received.</summary>
+    /// <summary>The interval's dates in UTC; the minimum UTC date-time while none is known.</summary>
     DateTime StartDate { get; }
 
     DateTime RegisterCloseDate { get; }
@@ -21,42 +17,58 @@ public interface ICompetitionInstance
 
     DateTime ResultsFinalizingDate { get; }
 
-    /// <summary>The score made since the last successful sync.</summary>
-    int UnsentScore { get; }
+    int Season { get; }
 
-    /// <summary>Given the previous and the new state.</summary>
-    event Action<CompetitionState, CompetitionState>? StateChanged;
+    /// <summary>Adds a signed amount to the player's running total; scores may be added in every state.</summary>
+    void AddScore(int score);
 
-    /// <summary>Starts the registration; on success the competition becomes Idle.</summary>
-    CompetitionRequestRegister Register();
-
-    /// <summary>When Idle, starts sending the unsent scores; otherwise none.</summary>
-    CompetitionRequestSync? Sync();
-
-    /// <summary>When Idle, starts fetching the results; otherwise none. On success the competition becomes Completed and holds its reward records: the place's, and one per group reward the group's scores together reach.</summary>
-    CompetitionRequestFinalize? Complete();
-
-    /// <summary>Clears the dates, season, scores and records, and sets the state Reseted.</summary>
-    void Reset();
-
-    /// <summary>The player's score in the current interval.</summary>
+    /// <summary>The largest total among the score records; 0 without any. It never decreases.</summary>
     int CurrentScore { get; }
 
-    /// <summary>Adds a signed delta to the score; what it adds is sent at the next sync.</summary>
-    void AddScore(int delta);
+    /// <summary>The sum of the local participants' scores.</summary>
+    int CurrentGroupScore { get; }
 
-    /// <summary>The player's group as the backend last told it, best first; empty until a sync or the results.</summary>
-    IReadOnlyList<CompetitionGroupMember> Group { get; }
+    List<CompetitionUserScoreData> ScoreRecords { get; }
 
-    /// <summary>The number of records of kind <typeparamref name="T"/>.</summary>
-    int Count<T>()
-        where T : ICompetitionRecord;
+    string UserID { get; }
 
-    /// <summary>The oldest record of kind <typeparamref name="T"/>, left in place; none when there is none. Place records come before group records.</summary>
-    T? First<T>()
-        where T : class, ICompetitionRecord;
+    List<CompetitionUserData> ParticipantsLocal { get; }
 
-    /// <summary>Removes and gives the record <see cref="First{T}"/> gives; none when there is none.</summary>
-    T? Dequeue<T>()
-        where T : class, ICompetitionRecord;
+    List<CompetitionUserData> ParticipantsGlobal { get; }
+
+    List<CompetitionUserData> ParticipantsFriends { get; }
+
+    List<CompetitionUserData> GlobalChampions { get; }
+
+    /// <summary>Clears the instance for a new interval; the current interval id and the information loop stay.</summary>
+    void Reset();
+
+    U? Dequeue<U>()
+        where U : class, ICompetitionRecord;
+
+    U? First<U>()
+        where U : class, ICompetitionRecord;
+
+    int Count<U>()
+        where U : class, ICompetitionRecord;
+
+    void CollectRecords<U>(List<U> list)
+        where U : class, ICompetitionRecord;
+
+    /// <summary>Raised after records or standings changed.</summary>
+    event Action? RecordsUpdated;
+
+    /// <summary>Always builds and starts a registration.</summary>
+    CompetitionRequestRegister Register();
+
+    /// <summary>In <see cref="Competition.State.Idle"/> builds and starts a sync; none otherwise.</summary>
+    CompetitionRequestSync? Sync();
+
+    /// <summary>In <see cref="Competition.State.Idle"/> builds and starts the taking of the results; none otherwise.</summary>
+    CompetitionRequestFinalize? Complete();
+
+    /// <summary>Given the old and the new state.</summary>
+    event Action<Competition.State, Competition.State>? StateChanged;
+
+    Competition Asset { get; }
 }

@@ -2,7 +2,8 @@ using Quillfen.Modules.Core.Plain.Synchronization;
 
 namespace Quillfen.Online.Competitions;
 
-/// <summary>Something a competition earned the player that the screens must still give.</summary>
+/// <summary>A visible change of a competition, queued for the screens and presenters to play and consume.</summary>
 public interface ICompetitionRecord : ISynchronizable
 {
+    ICompetitionInstance Competition { get; }
 }

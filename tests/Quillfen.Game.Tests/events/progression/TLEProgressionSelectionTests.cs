@@ -39,14 +39,14 @@ public sealed class TLEProgressionSelectionTests : IDisposable
         progression.AddScore(25);
         run.World.Packs.GetInstance(progression.StagesData[1].RewardPack!)!.GiveForFree(GamePlace.Location, ReceivingType.Earned);
         Assert.Equal((5, 1, 1), (progression.CurrentScore, progression.CurrentLoopIndex, progression.ReceivedRewardsAmount));
-        run.State.Competition!.AddScore(-18);
+        run.State.Competition!.AddScore(7);
         var changed = 0;
         progression.ControllerChanged += () => changed++;
 
         progression.SelectController(TLEProgression.ControllerSelectionType.Random);
 
         Assert.NotEqual(-1, progression.ControllerIndex);
-        Assert.Equal((7, 0, 1), (progression.CurrentScore, progression.HiScore, progression.CurrentLoopIndex));
+        Assert.Equal((32, 0, 1), (progression.CurrentScore, progression.HiScore, progression.CurrentLoopIndex));
         Assert.Empty(run.Records());
         Assert.Empty(run.ButtonRecords());
         Assert.Equal(0, progression.ReceivedRewardsAmount);

@@ -18,8 +18,9 @@ using static Quillfen.Game.Tests.Events.Engine.States.TestEvents;
 namespace Quillfen.Game.Tests.Online.Competitions;
 
 /// <summary>
-/// An active event state with a competition against the backend stand-in, the popups, and the real leaderboard popup
+/// An active event state with a competition against a scripted backend, the popups, and the real leaderboard popup
 /// with five lines. The competition rewards the first place, places 2 to 3, and a group reaching 100 (or 10000) points.
+/// The results list a group of five around the player, the rivals 15 points apart from one place to the next.
 /// </summary>
 public sealed class CompetitionRewardsRun : IDisposable
 {
@@ -31,11 +32,11 @@ public sealed class CompetitionRewardsRun : IDisposable
 
     public CompetitionRewardsRun()
     {
-        Competition = Quillfen.Online.Competitions.Competition.Create("Cup", "cup");
+        Competition = Quillfen.Online.Competitions.Competition.Create("Cup", CompetitionIdentifier.Create("cup"));
         Competition.Rewards.Add(new Competition.CompetitionReward(1, 1, First));
         Competition.Rewards.Add(new Competition.CompetitionReward(2, 3, Podium));
-        Competition.GroupScoreRewards.Add(new Competition.GroupScoreReward(100, Group));
-        Competition.GroupScoreRewards.Add(new Competition.GroupScoreReward(10000, FarGroup));
+        Competition.GroupRewards.Add(new Competition.CompetitionGroupReward(100, Group));
+        Competition.GroupRewards.Add(new Competition.CompetitionGroupReward(10000, FarGroup));
         _state = State("Cup", SwitchCondition.Create("Window", canEnter: true));
         _state.Competition = Competition;
         Event = TestEvents.Event("CupEvent", _state);
@@ -81,7 +82,7 @@ public sealed class CompetitionRewardsRun : IDisposable
     /// <summary>Every give of the run so far: the pack's name and where it was given.</summary>
     public List<(string Pack, GamePlace Place)> Gives { get; } = new();
 
-    /// <summary>Registers, sends the score and fetches the results with the player at <paramref name="place"/>.</summary>
+    /// <summary>Registers, sends the score and fetches the results with the player at <paramref name="place"/> of a group of five.</summary>
     public void Finish(int place, int score)
     {
         foreach (var pack in new[] { First, Podium, Group, FarGroup })
@@ -94,9 +95,9 @@ public sealed class CompetitionRewardsRun : IDisposable
         Await(Instance.Register());
         Instance.AddScore(score);
         Await(Instance.Sync()!);
-        World.Backend.Place = place;
+        World.Backend.Standings = api => new ScriptedCompetitionsAPI.CompetitionStandings(GroupAround(api.UserID, place, score), [], [], []);
         Await(Instance.Complete()!);
-        Assert.Equal(CompetitionState.Completed, Instance.State);
+        Assert.Equal(Competition.State.Completed, Instance.State);
     }
 
     public TLEPresenterCompetitionProgression Presenter(LeaderboardPopup.Args? args = null)
@@ -137,7 +138,29 @@ public sealed class CompetitionRewardsRun : IDisposable
 
     private void OnGiven(ProductPack.Instance pack, GamePlace place) => Gives.Add((pack.ProductPack.Name, place));
 
-    private void Await(CompetitionRequest request) => StepUntil(() => request.IsDone, 10);
+    private void Await<T>(CompetitionRequestBase<T> request)
+        where T : CompetitionRequestBase<T> => StepUntil(() => request.IsFinished, 10);
+
+    // The player at its place; a place beyond the five lines leaves the player last with the place as given.
+    private static List<CompetitionUserData> GroupAround(string userId, int place, int score)
+    {
+        var rivals = new[] { "Hazel", "Rowan", "Juniper", "Tamsin" };
+        var group = new List<CompetitionUserData>();
+        var rival = 0;
+        for (var position = 1; group.Count < rivals.Length + 1; position++)
+        {
+            if (position == place || (place > rivals.Length + 1 && rival == rivals.Length))
+            {
+                group.Add(CompetitionUserData.Create(userId, "Player", null, score, place));
+                continue;
+            }
+
+            group.Add(CompetitionUserData.Create(rivals[rival], rivals[rival], null, Math.Max(0, score + (15 * (place - position))), position));
+            rival++;
+        }
+
+        return group;
+    }
 
     private void ComposeLeaderboard()
     {

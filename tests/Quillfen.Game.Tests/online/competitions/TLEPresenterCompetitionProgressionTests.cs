@@ -39,7 +39,7 @@ public sealed class TLEPresenterCompetitionProgressionTests : IDisposable
     [Fact]
     public void A_place_that_earns_nothing_is_dropped_and_the_group_reward_is_still_handed_out()
     {
-        // Out of the group: a place no entry rewards; the group's 350 still reaches the 100 reward.
+        // Below the five lines: a place no entry rewards; the group's scores still reach the 100 reward.
         _run.Finish(place: 9, score: 40);
         Assert.Equal(1, _run.Instance.Count<CompetitionRecordUserPlaceReward>());
         var routine = _run.World.System.StartRoutine(_run.Instantiate(_run.Presenter()).Present())!;

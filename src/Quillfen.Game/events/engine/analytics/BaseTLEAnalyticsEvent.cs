@@ -19,7 +19,7 @@ public abstract class BaseTLEAnalyticsEvent : CustomEventWithMainLevelPack
         ArgumentNullException.ThrowIfNull(state);
         AddString(Keys.TLEEventAnalyticsIdKey, state.EventInstance.AnalyticsId);
         AddString(Keys.TLEStateAnalyticsIdKey, state.AnalyticsId);
-        if (state.Competition is { State: CompetitionState.Idle } competition)
+        if (state.Competition is { State: Competition.State.Idle } competition)
         {
             AddString(SeasonIdKey, competition.Season.ToString(CultureInfo.InvariantCulture));
         }

@@ -63,7 +63,7 @@ public sealed partial class TLEConditionCompetitionState
                 isBold: false,
                 isItalic: false);
 
-        private void OnCompetitionStateChanged(CompetitionState previous, CompetitionState current) => ReCheck();
+        private void OnCompetitionStateChanged(Competition.State previous, Competition.State current) => ReCheck();
 
         // A state without a competition is an authoring fault: the condition then never opens.
         private void ReportMissingCompetition()

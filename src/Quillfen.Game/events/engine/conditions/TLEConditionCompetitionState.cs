@@ -9,13 +9,13 @@ namespace Quillfen.TimeLimitedEvents.Conditions;
 public sealed partial class TLEConditionCompetitionState : TLEConditionAsset
 {
     [Serialized]
-    private CompetitionState _state;
+    private Competition.State _state;
 
     /// <summary>The states that meet the condition, as flags: Idle and Completed together are 12.</summary>
-    public CompetitionState State => _state;
+    public Competition.State State => _state;
 
     /// <summary>A condition made in code (tools and tests).</summary>
-    public static TLEConditionCompetitionState Create(string name, CompetitionState state)
+    public static TLEConditionCompetitionState Create(string name, Competition.State state)
     {
         var asset = Create<TLEConditionCompetitionState>(name);
         asset._state = state;

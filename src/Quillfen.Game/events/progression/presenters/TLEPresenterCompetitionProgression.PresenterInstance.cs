@@ -90,7 +90,7 @@ public sealed partial class TLEPresenterCompetitionProgression
         {
             while (competition.First<CompetitionRecordUserPlaceReward>() is { } place)
             {
-                if (competition.Asset.GetPlaceReward(place.Place) is { } reward)
+                if (competition.Asset.FindReward(place.Place)?.Reward is { } reward)
                 {
                     return reward;
                 }

@@ -182,33 +182,40 @@ public sealed class TLEAnalyticsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(CompetitionState.NotRegistered, false)]
-    [InlineData(CompetitionState.Idle, true)]
-    [InlineData(CompetitionState.Completed, false)]
-    public void Only_a_registered_competition_adds_its_season(CompetitionState competitionState, bool hasSeason)
+    [InlineData(Competition.State.NotRegistered, false)]
+    [InlineData(Competition.State.Idle, true)]
+    [InlineData(Competition.State.Completed, false)]
+    public void Only_a_registered_competition_adds_its_season(Competition.State competitionState, bool hasSeason)
     {
         var run = Run();
         run.Competition = Competition.Create("Ladder", "ladder");
         var tle = Cup(run);
-        var world = new StatesWorld(_folder, _device, [tle]) { WithAnalytics = true };
+        // The competition system runs the instance's information loop, which learns the interval's season.
+        var world = new StatesWorld(_folder, _device, [tle])
+        {
+            WithAnalytics = true,
+            Compose = services => services.AddComponent<CompetitionSystem>(),
+            Install = c => c.BindSceneComponent<CompetitionSystem>(),
+        };
         using (world)
         {
             world.Load();
+            world.Backend.IntervalInfo = world.Backend.IntervalInfo with { Season = 11 };
             var competition = world.Competitions.GetInstance(run.Competition);
-            if (competitionState != CompetitionState.NotRegistered)
+            if (competitionState != Competition.State.NotRegistered)
             {
                 var registration = competition.Register();
                 world.Step();
                 world.Step();
-                Assert.True(registration.IsDone);
+                Assert.True(registration.IsFinished);
             }
 
-            if (competitionState == CompetitionState.Completed)
+            if (competitionState == Competition.State.Completed)
             {
                 var results = competition.Complete()!;
                 world.Step();
                 world.Step();
-                Assert.True(results.IsDone);
+                Assert.True(results.IsFinished);
             }
 
             Assert.Equal(competitionState, competition.State);

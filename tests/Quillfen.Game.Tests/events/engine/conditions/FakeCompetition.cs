@@ -6,7 +6,7 @@ namespace Quillfen.Game.Tests.Events.Engine.Conditions;
 /// <summary>A competition whose interval and dates a test sets; every date is the earliest UTC date until set.</summary>
 public sealed class FakeCompetition : ICompetitionInstance
 {
-    public event Action<CompetitionState, CompetitionState>? StateChanged
+    public event Action<Competition.State, Competition.State>? StateChanged
     {
         add { }
         remove { }
@@ -14,7 +14,7 @@ public sealed class FakeCompetition : ICompetitionInstance
 
     public Competition Asset => throw new NotSupportedException();
 
-    public CompetitionState State => CompetitionState.Idle;
+    public Competition.State State => Competition.State.Idle;
 
     public string IntervalID { get; set; } = string.Empty;
 
@@ -28,9 +28,27 @@ public sealed class FakeCompetition : ICompetitionInstance
 
     public DateTime ResultsFinalizingDate { get; set; } = TimeSystem.MinValueUtc;
 
-    public int UnsentScore => 0;
-
     public int CurrentScore => 0;
+
+    public int CurrentGroupScore => 0;
+
+    public List<CompetitionUserScoreData> ScoreRecords { get; } = new();
+
+    public string UserID => string.Empty;
+
+    public List<CompetitionUserData> ParticipantsLocal { get; } = new();
+
+    public List<CompetitionUserData> ParticipantsGlobal { get; } = new();
+
+    public List<CompetitionUserData> ParticipantsFriends { get; } = new();
+
+    public List<CompetitionUserData> GlobalChampions { get; } = new();
+
+    public event Action? RecordsUpdated
+    {
+        add { }
+        remove { }
+    }
 
     /// <summary>An interval of four UTC dates, as the backend sends them.</summary>
     public void SetInterval(string id, DateTime start, DateTime registerClose, DateTime finish, DateTime resultsFinalizing)
@@ -50,16 +68,19 @@ public sealed class FakeCompetition : ICompetitionInstance
 
     public void Reset() => throw new NotSupportedException();
 
-    public void AddScore(int delta) => throw new NotSupportedException();
-
-    public IReadOnlyList<CompetitionGroupMember> Group => [];
+    public void AddScore(int score) => throw new NotSupportedException();
 
     public int Count<T>()
-        where T : ICompetitionRecord => 0;
+        where T : class, ICompetitionRecord => 0;
 
     public T? First<T>()
         where T : class, ICompetitionRecord => null;
 
     public T? Dequeue<T>()
         where T : class, ICompetitionRecord => null;
+
+    public void CollectRecords<T>(List<T> list)
+        where T : class, ICompetitionRecord
+    {
+    }
 }

@@ -11,7 +11,6 @@ using Quillfen.Game.Tests.Core.Saves;
 using Quillfen.GameControls;
 using Quillfen.Inventory;
 using Quillfen.Online.Competitions;
-using Quillfen.Platforms.Competitions;
 using Quillfen.Services.Analytics;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
@@ -62,8 +61,8 @@ public sealed class StatesWorld : IDisposable
 
     public RewardInstanceContainer Rewards { get; private set; } = null!;
 
-    /// <summary>The competitions backend: the stand-in, answering as its debug setting says.</summary>
-    public CompetitionsStandIn Backend => (CompetitionsStandIn)_api.API;
+    /// <summary>The competitions backend: scripted by the test, answering on the next frame.</summary>
+    public ScriptedCompetitionsAPI Backend { get; private set; } = null!;
 
     /// <summary>Set before loading: the analytics system, with the event system's sender beside the events.</summary>
     public bool WithAnalytics { get; set; }
@@ -110,6 +109,8 @@ public sealed class StatesWorld : IDisposable
                 Rewards = services.AddComponent<RewardInstanceContainer>();
                 Competitions = services.AddComponent<CompetitionInstanceContainer>();
                 _api = services.AddComponent<CompetitionsAPISystem>();
+                Backend = new ScriptedCompetitionsAPI(_run.World.MainThread);
+                _api.PlayfabAPI = Backend;
                 if (WithAnalytics)
                 {
                     Analytics = services.AddComponent<AnalyticsSystem>();
@@ -142,7 +143,6 @@ public sealed class StatesWorld : IDisposable
                 c.BindSceneComponent<RewardInstanceContainer>();
                 c.BindSceneComponent<CompetitionInstanceContainer>();
                 c.BindSceneComponent<CompetitionsAPISystem>();
-                c.BindInstance<ICompetitionsBackend>(new CompetitionsStandIn(_run.World.MainThread, _run.World.Preferences, () => TimeSystem.UtcNow));
                 c.BindSceneComponent<TLESystem>();
                 c.BindInstance(_effects);
                 if (WithAnalytics)

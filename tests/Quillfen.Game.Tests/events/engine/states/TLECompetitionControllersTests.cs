@@ -1,7 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Services;
 using Quillfen.Online.Competitions;
-using Quillfen.Platforms.Competitions;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.CompetitionControllers;
@@ -10,7 +9,7 @@ using static Quillfen.Game.Tests.Events.Engine.States.TestEvents;
 
 namespace Quillfen.Game.Tests.Events.Engine.States;
 
-/// <summary>The four competition controllers of a state against the competitions stand-in: online, offline and answering each status.</summary>
+/// <summary>The four competition controllers of a state against a scripted competitions backend: online, offline and answering each status.</summary>
 public sealed class TLECompetitionControllersTests : IDisposable
 {
     // Long enough that no retry comes within a test; a zero interval retries on the next frame.
@@ -52,7 +51,7 @@ public sealed class TLECompetitionControllersTests : IDisposable
     private Setup Make(TLECompetitionController controller, Action<StatesWorld, ICompetitionInstance>? beforeActivation = null)
     {
         var ladder = State("Ladder", SwitchCondition.Create("Window", canEnter: true));
-        ladder.Competition = Competition.Create("Ladder", "ladder");
+        ladder.Competition = Competition.Create("Ladder", CompetitionIdentifier.Create("ladder"));
         ladder.CompetitionController = controller;
         var tle = Event("Cup", ladder);
         var world = new StatesWorld(_folder, _device, [tle]);
@@ -72,12 +71,12 @@ public sealed class TLECompetitionControllersTests : IDisposable
     private static void RegisterNow(StatesWorld world, ICompetitionInstance competition)
     {
         var request = competition.Register();
-        for (var i = 0; i < 5 && !request.IsDone; i++)
+        for (var i = 0; i < 5 && !request.IsFinished; i++)
         {
             world.Step();
         }
 
-        Assert.Equal(CompetitionState.Idle, competition.State);
+        Assert.Equal(Competition.State.Idle, competition.State);
     }
 
     private static T Controller<T>(Action<T>? settings = null)
@@ -99,7 +98,7 @@ public sealed class TLECompetitionControllersTests : IDisposable
         Assert.Equal(StateStatus.Active, setup.State.Status);
 
         setup.StepUntil(() => setup.State.Status == StateStatus.NotStarted);
-        Assert.Equal(CompetitionState.Idle, setup.Competition.State);
+        Assert.Equal(Competition.State.Idle, setup.Competition.State);
         Assert.True(setup.IsCompleted);
         Assert.False(setup.Routine!.IsRunning);
         Assert.Empty(world.Errors);
@@ -123,7 +122,7 @@ public sealed class TLECompetitionControllersTests : IDisposable
     [Fact]
     public void Register_offline_keeps_IsCompleted_true_throughout_and_lets_the_state_finish_unregistered()
     {
-        var setup = Make(Controller<TLECompetitionControllerRegister>(), (world, _) => world.Backend.IsOnline = false);
+        var setup = Make(Controller<TLECompetitionControllerRegister>(), (world, _) => world.Backend.IsLoggedIn = false);
         using var world = setup.World;
         for (var i = 0; i < 10; i++)
         {
@@ -136,17 +135,18 @@ public sealed class TLECompetitionControllersTests : IDisposable
         world.Step();
         Assert.True(setup.IsCompleted);
         Assert.Equal(StateStatus.NotStarted, setup.State.Status);
-        Assert.Equal(CompetitionState.NotRegistered, setup.Competition.State);
+        Assert.Equal(Competition.State.NotRegistered, setup.Competition.State);
         Assert.False(setup.Routine.IsRunning);
     }
 
     [Theory]
-    [InlineData(CompetitionAnswerStatus.NetworkError)]
-    [InlineData(CompetitionAnswerStatus.NotActive)]
-    [InlineData(CompetitionAnswerStatus.NotInGroup)]
-    public void Register_tries_again_after_each_failure_until_the_backend_registers(CompetitionAnswerStatus failure)
+    [InlineData(CompetitionRequestRegister.RequestStatus.NetworkError)]
+    [InlineData(CompetitionRequestRegister.RequestStatus.LeaderboardNotActive)]
+    [InlineData(CompetitionRequestRegister.RequestStatus.LeaderboardRegistrationClosed)]
+    [InlineData(CompetitionRequestRegister.RequestStatus.MissingInfo)]
+    public void Register_tries_again_after_each_failure_until_the_backend_registers(CompetitionRequestRegister.RequestStatus failure)
     {
-        var setup = Make(Controller<TLECompetitionControllerRegister>(), (world, _) => world.Backend.Answer = failure);
+        var setup = Make(Controller<TLECompetitionControllerRegister>(), (world, _) => world.Backend.RegisterStatus = _ => failure);
         using var world = setup.World;
         var inFlightFrames = 0;
         for (var i = 0; i < 12; i++)
@@ -157,22 +157,23 @@ public sealed class TLECompetitionControllersTests : IDisposable
 
         // Each failed attempt is followed by another: the controller is in flight again and again.
         Assert.True(inFlightFrames >= 4, "in flight for " + inFlightFrames + " frames");
-        Assert.Equal(CompetitionState.NotRegistered, setup.Competition.State);
+        Assert.Equal(Competition.State.NotRegistered, setup.Competition.State);
 
-        world.Backend.Answer = CompetitionAnswerStatus.Success;
-        setup.StepUntil(() => setup.Competition.State == CompetitionState.Idle);
+        world.Backend.RegisterStatus = _ => CompetitionRequestRegister.RequestStatus.Success;
+        setup.StepUntil(() => setup.Competition.State == Competition.State.Idle);
         setup.StepUntil(() => !setup.Routine!.IsRunning);
         Assert.True(setup.IsCompleted);
     }
 
+    // A registration sends every score record, so the one the failed sync kept back reaches the backend with it.
     [Theory]
-    [InlineData(CompetitionAnswerStatus.Success)]
-    [InlineData(CompetitionAnswerStatus.NotActive)]
-    [InlineData(CompetitionAnswerStatus.NotInGroup)]
-    public void Sync_not_in_group_registers_again_in_the_same_pass_before_it_waits(CompetitionAnswerStatus answer)
+    [InlineData(CompetitionRequestSync.RequestStatus.Success, 7, 0)]
+    [InlineData(CompetitionRequestSync.RequestStatus.LeaderboardNotActive, 0, 1)]
+    [InlineData(CompetitionRequestSync.RequestStatus.LeaderboardIsNotInGroup, 7, 1)]
+    public void Sync_not_in_group_registers_again_in_the_same_pass_before_it_waits(CompetitionRequestSync.RequestStatus answer, int sentScore, int unsentRecords)
     {
-        var frames = new Dictionary<CompetitionAnswerStatus, int>();
-        foreach (var status in new[] { CompetitionAnswerStatus.Success, answer })
+        var frames = new Dictionary<CompetitionRequestSync.RequestStatus, int>();
+        foreach (var status in new[] { CompetitionRequestSync.RequestStatus.Success, answer })
         {
             var setup = Make(
                 Controller<TLECompetitionControllerSync>(c => c.SyncRequestInterval = s_never),
@@ -180,7 +181,7 @@ public sealed class TLECompetitionControllersTests : IDisposable
                 {
                     RegisterNow(world, competition);
                     competition.AddScore(7);
-                    world.Backend.Answer = status;
+                    world.Backend.SyncStatus = _ => status;
                 });
             using var world = setup.World;
             var inFlight = 0;
@@ -192,16 +193,17 @@ public sealed class TLECompetitionControllersTests : IDisposable
 
             Assert.True(setup.IsCompleted);
             Assert.True(setup.Routine!.IsRunning);
-            Assert.Equal(CompetitionState.Idle, setup.Competition.State);
-            Assert.Equal(status == CompetitionAnswerStatus.Success ? 7 : 0, world.Backend.SentScore("ladder", setup.Competition.IntervalID));
-            Assert.Equal(status == CompetitionAnswerStatus.Success ? 0 : 7, setup.Competition.UnsentScore);
+            Assert.Equal(Competition.State.Idle, setup.Competition.State);
+            Assert.Equal(status == answer ? sentScore : 7, world.Backend.BestSentScore(world.Backend.UserID));
+            Assert.Equal(status == answer ? unsentRecords : 0, setup.Competition.ScoreRecords.Count(r => !r.IsSent));
             frames[status] = inFlight;
             world.Shutdown();
             File.Delete(world.SaveFile);
         }
 
-        Assert.True(frames[CompetitionAnswerStatus.Success] >= 1);
-        var expected = answer == CompetitionAnswerStatus.NotInGroup ? 2 * frames[CompetitionAnswerStatus.Success] : frames[CompetitionAnswerStatus.Success];
+        var success = frames[CompetitionRequestSync.RequestStatus.Success];
+        Assert.True(success >= 1);
+        var expected = answer == CompetitionRequestSync.RequestStatus.LeaderboardIsNotInGroup ? 2 * success : success;
         Assert.Equal(expected, frames[answer]);
     }
 
@@ -225,7 +227,7 @@ public sealed class TLECompetitionControllersTests : IDisposable
         // Results with a place reward: from now on every pass finds a reward record.
         RegisterNow(world, setup.Competition);
         var results = setup.Competition.Complete()!;
-        setup.StepUntil(() => results.IsDone);
+        setup.StepUntil(() => results.IsFinished);
         Assert.Equal(1, setup.Competition.Count<CompetitionRecordUserPlaceReward>());
         setup.StepUntil(() => tle.PendingPresenters.Count > 0);
         for (var i = 0; i < 5; i++)
@@ -273,7 +275,7 @@ public sealed class TLECompetitionControllersTests : IDisposable
             (world, competition) =>
             {
                 RegisterNow(world, competition);
-                world.Backend.IsOnline = false;
+                world.Backend.IsLoggedIn = false;
             });
         using var world = setup.World;
         setup.CloseGate();
@@ -285,8 +287,8 @@ public sealed class TLECompetitionControllersTests : IDisposable
         Assert.False(setup.IsCompleted);
         Assert.Equal(StateStatus.Active, setup.State.Status);
 
-        world.Backend.IsOnline = true;
-        setup.StepUntil(() => setup.Competition.State == CompetitionState.Completed);
+        world.Backend.IsLoggedIn = true;
+        setup.StepUntil(() => setup.Competition.State == Competition.State.Completed);
         Assert.True(setup.IsCompleted);
         Assert.False(setup.Routine!.IsRunning);
         var tle = world.Event(setup.Event);
@@ -301,19 +303,21 @@ public sealed class TLECompetitionControllersTests : IDisposable
     }
 
     [Fact]
-    public void Complete_queues_the_leaderboard_for_a_group_reward_alone_when_the_player_took_no_place()
+    public void Complete_queues_the_leaderboard_for_a_group_reward_alone_when_the_player_is_not_in_the_results()
     {
         var leaderboard = ShownPresenter.Create("Leaderboard");
         var setup = Make(
             Controller<TLECompetitionControllerComplete>(c => c.LeaderboardPopupPresenter = leaderboard),
             (world, competition) =>
             {
-                competition.Asset.GroupScoreRewards.Add(new Competition.GroupScoreReward(0, Quillfen.Inventory.ProductPack.Create("Together")));
+                competition.Asset.GroupRewards.Add(new Competition.CompetitionGroupReward(5, Quillfen.Inventory.ProductPack.Create("Together")));
                 RegisterNow(world, competition);
-                world.Backend.Place = 0;
+
+                // The results list a rival alone: the group's score rises past the reward, and there is no place to pay.
+                world.Backend.Standings = _ => new ScriptedCompetitionsAPI.CompetitionStandings([CompetitionUserData.Create("rival", "Rival", null, 10, 1)], [], [], []);
             });
         using var world = setup.World;
-        setup.StepUntil(() => setup.Competition.State == CompetitionState.Completed);
+        setup.StepUntil(() => setup.Competition.State == Competition.State.Completed);
 
         Assert.Equal(0, setup.Competition.Count<CompetitionRecordUserPlaceReward>());
         Assert.Equal(1, setup.Competition.Count<CompetitionRecordGroupScoreReward>());
@@ -331,10 +335,10 @@ public sealed class TLECompetitionControllersTests : IDisposable
                 var results = competition.Complete()!;
                 world.Step();
                 world.Step();
-                Assert.True(results.IsDone);
+                Assert.True(results.IsFinished);
             });
         using var world = setup.World;
-        Assert.Equal(CompetitionState.Completed, setup.Competition.State);
+        Assert.Equal(Competition.State.Completed, setup.Competition.State);
         Assert.True(setup.IsCompleted);
         Assert.False(setup.Routine!.IsRunning);
     }
@@ -359,7 +363,7 @@ public sealed class TLECompetitionControllersTests : IDisposable
         setup.CloseGate();
         world.Step();
         Assert.Equal(StateStatus.NotStarted, setup.State.Status);
-        Assert.Equal(wasReset ? CompetitionState.Reseted : CompetitionState.NotRegistered, setup.Competition.State);
+        Assert.Equal(wasReset ? Competition.State.Reseted : Competition.State.NotRegistered, setup.Competition.State);
     }
 
     [Fact]
@@ -368,7 +372,7 @@ public sealed class TLECompetitionControllersTests : IDisposable
         var setup = Make(Controller<TLECompetitionControllerReset>(), RegisterNow);
         var world = setup.World;
         Assert.True(setup.IsCompleted);
-        Assert.Equal(CompetitionState.Reseted, setup.Competition.State);
+        Assert.Equal(Competition.State.Reseted, setup.Competition.State);
         Assert.Equal(string.Empty, setup.Competition.IntervalID);
         RegisterNow(world, setup.Competition);
         world.Shutdown();
@@ -376,11 +380,11 @@ public sealed class TLECompetitionControllersTests : IDisposable
 
         using var again = new StatesWorld(_folder, _device, [setup.Event]);
         again.Load();
-        Assert.Equal(CompetitionState.Idle, again.Competitions.GetInstance(setup.Ladder.Competition!).State);
+        Assert.Equal(Competition.State.Idle, again.Competitions.GetInstance(setup.Ladder.Competition!).State);
         again.Enable();
         again.Step();
         var resumed = setup with { World = again };
-        Assert.Equal(CompetitionState.Reseted, resumed.Competition.State);
+        Assert.Equal(Competition.State.Reseted, resumed.Competition.State);
         Assert.True(resumed.IsCompleted);
     }
 }

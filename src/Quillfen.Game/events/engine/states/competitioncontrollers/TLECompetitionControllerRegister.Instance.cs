@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillfen.Online.Competitions;
+using CompetitionState = Quillfen.Online.Competitions.Competition.State;
 using Quillfen.TimeLimitedEvents.States;
 
 namespace Quillfen.TimeLimitedEvents.CompetitionControllers;

@@ -43,7 +43,7 @@ public abstract class TLECompetitionControllerRoutineInstance : ITLECompetitionC
         State.Competition ?? throw new InvalidOperationException("[TLE] The state " + Event.Name + "_" + State.Name + " has a competition controller but no competition.");
 
     /// <summary>The device reaches the internet and the backend in use is logged in.</summary>
-    protected bool IsOnline => (_reachability?.IsReachable ?? true) && _api!.IsLoggedIn;
+    protected bool IsOnline => (_reachability?.IsReachable ?? true) && _api?.API is { IsLoggedIn: true };
 
     public virtual void InjectDependencies(DependencyContainer container)
     {

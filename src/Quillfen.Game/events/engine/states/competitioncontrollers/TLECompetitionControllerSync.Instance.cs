@@ -39,7 +39,7 @@ public sealed partial class TLECompetitionControllerSync
                 if (Competition.Sync() is { } sync)
                 {
                     yield return sync;
-                    if (sync.Status == CompetitionRequestStatus.LeaderboardIsNotInGroup)
+                    if (sync.Status == CompetitionRequestSync.RequestStatus.LeaderboardIsNotInGroup)
                     {
                         yield return Competition.Register();
                     }

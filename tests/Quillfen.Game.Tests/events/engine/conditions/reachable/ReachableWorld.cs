@@ -15,7 +15,6 @@ using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards.DynamicReward;
 using Quillfen.Online.Competitions;
 using Quillfen.PiggiBank;
-using Quillfen.Platforms.Competitions;
 using Quillfen.Services.Ads;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
@@ -93,7 +92,7 @@ public sealed class ReachableWorld : IDisposable
                 services.AddComponent<EffectsSystem>();
                 services.AddComponent<TLEProgressionPresentersContainer>();
                 Competitions = services.AddComponent<CompetitionInstanceContainer>();
-                services.AddComponent<CompetitionsAPISystem>();
+                services.AddComponent<CompetitionsAPISystem>().PlayfabAPI = new ScriptedCompetitionsAPI(_run.World.MainThread);
                 services.AddComponent<PurchaseHistorySystem>();
                 Payers = services.AddComponent<IAPUserTrackingSystem>();
 
@@ -120,7 +119,6 @@ public sealed class ReachableWorld : IDisposable
                 c.BindSceneComponent<TLEProgressionPresentersContainer>();
                 c.BindSceneComponent<CompetitionInstanceContainer>();
                 c.BindSceneComponent<CompetitionsAPISystem>();
-                c.BindInstance<ICompetitionsBackend>(new CompetitionsStandIn(_run.World.MainThread, _run.World.Preferences, () => TimeSystem.UtcNow));
                 c.BindSceneComponent<PurchaseHistorySystem>();
                 c.BindSceneComponent<IAPUserTrackingSystem>();
                 c.BindSceneComponent<PiggyBankSystem>();

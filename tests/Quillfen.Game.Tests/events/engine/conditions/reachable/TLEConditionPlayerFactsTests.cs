@@ -26,22 +26,22 @@ public sealed class TLEConditionPlayerFactsTests : IDisposable
     public void Competition_flags_12_are_met_while_the_competition_is_idle_or_completed_only()
     {
         var competition = Competition.Create("Cup");
-        var run = State("Run", TLEConditionCompetitionState.Create("IdleOrDone", CompetitionState.Idle | CompetitionState.Completed), SwitchCondition.Create("Shut"));
+        var run = State("Run", TLEConditionCompetitionState.Create("IdleOrDone", Competition.State.Idle | Competition.State.Completed), SwitchCondition.Create("Shut"));
         run.Competition = competition;
         var tle = Event("Spring", run);
         using var world = Started(tle);
         var condition = world.Condition<ITLEConditionInstance>(tle, run);
         var cup = world.Competitions.GetInstance(competition)!;
-        Assert.Equal(12, (int)(CompetitionState.Idle | CompetitionState.Completed));
-        Assert.Equal((CompetitionState.NotRegistered, false, true), (cup.State, condition.CanEnter, condition.CanExit));
+        Assert.Equal(12, (int)(Competition.State.Idle | Competition.State.Completed));
+        Assert.Equal((Competition.State.NotRegistered, false, true), (cup.State, condition.CanEnter, condition.CanExit));
 
         cup.Register();
-        for (var i = 0; i < 10 && cup.State != CompetitionState.Idle; i++)
+        for (var i = 0; i < 10 && cup.State != Competition.State.Idle; i++)
         {
             world.Step();
         }
 
-        Assert.Equal((CompetitionState.Idle, true, false), (cup.State, condition.CanEnter, condition.CanExit));
+        Assert.Equal((Competition.State.Idle, true, false), (cup.State, condition.CanEnter, condition.CanExit));
 
         cup.Reset();
         Assert.Equal((false, true), (condition.CanEnter, condition.CanExit));

@@ -73,7 +73,7 @@ public sealed class TLEReachableConditionAssetsTests : IDisposable
         var pool = loader.Load<TLEConditionPoolRewardsReachable>("conditions/Pool");
 
         Assert.Equal(12, (int)competition.State);
-        Assert.Equal(CompetitionState.Idle | CompetitionState.Completed, competition.State);
+        Assert.Equal(Competition.State.Idle | Competition.State.Completed, competition.State);
         Assert.Same(state.Event!.States[0], state.State);
         Assert.Equal(typeof(TLEStateActive), stateType.StateType.Type);
         Assert.Equal("pool", Assert.Single(pool.Pools)!.Id);

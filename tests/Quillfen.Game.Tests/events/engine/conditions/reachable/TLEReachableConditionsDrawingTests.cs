@@ -32,7 +32,7 @@ public sealed class TLEReachableConditionsDrawingTests : IDisposable
         var expected = new (TLEConditionAsset Asset, string Line)[]
         {
             (TLEConditionAdsPlacementAvailability.Create("Ads", AdsRewardedVideoPlacement.Create("Video", "event_video")), "Placement event_video; access: True"),
-            (TLEConditionCompetitionState.Create("Competition", CompetitionState.Idle | CompetitionState.Completed), "Competition state: NotRegistered, check against Idle, Completed"),
+            (TLEConditionCompetitionState.Create("Competition", Competition.State.Idle | Competition.State.Completed), "Competition state: NotRegistered, check against Idle, Completed"),
             (TLEConditionCountedItem.Create("Count", item, ComparisonType.GreaterEquals, 2), "Current count 3 vs Asset count 2 with comparison GreaterEquals"),
             (TLEConditionCountedItemUnlock.Create("Unlock", item), "Unlockable is unlocked: True"),
             (TLEConditionEventActivityIndex.Create("Index", other, ComparisonType.Less, 4), "Current index -1 vs Asset index 4 with comparison Less"),

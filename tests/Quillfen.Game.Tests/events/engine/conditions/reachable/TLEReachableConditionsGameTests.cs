@@ -52,7 +52,7 @@ public sealed class TLEReachableConditionsGameTests : IDisposable
         TLEConditionAsset[] kinds =
         [
             TLEConditionAdsPlacementAvailability.Create("Ads", Quillfen.Services.Ads.AdsRewardedVideoPlacement.Create("Video", "event_video")),
-            TLEConditionCompetitionState.Create("Competition", Quillfen.Online.Competitions.CompetitionState.Idle),
+            TLEConditionCompetitionState.Create("Competition", Quillfen.Online.Competitions.Competition.State.Idle),
             TLEConditionCountedItem.Create("Count", assets.Load<Quillfen.Inventory.CountedItem>("economy/items/Hammer"), Quillfen.Foundation.Utils.ComparisonType.Greater, 0),
             TLEConditionCountedItemUnlock.Create("Unlock", assets.Load<Quillfen.Inventory.CountedItem>("economy/items/Hammer")),
             TLEConditionEventActivityIndex.Create("Index", weekend.Asset, Quillfen.Foundation.Utils.ComparisonType.Greater, -1),

@@ -34,7 +34,7 @@ public sealed class TLEReachableConditionsLoadTests : IDisposable
         TLEConditionAsset[] kinds =
         [
             TLEConditionAdsPlacementAvailability.Create("Ads", AdsRewardedVideoPlacement.Create("AdsPlacement", ReachableWorld.EventVideoPlacement)),
-            TLEConditionCompetitionState.Create("Competition", CompetitionState.NotRegistered | CompetitionState.Reseted),
+            TLEConditionCompetitionState.Create("Competition", Competition.State.NotRegistered | Competition.State.Reseted),
             TLEConditionCountedItem.Create("Count", item, ComparisonType.Greater, 0),
             TLEConditionCountedItemUnlock.Create("Unlock", item),
             TLEConditionEventActivityIndex.Create("Index", other, ComparisonType.Equals, -1),

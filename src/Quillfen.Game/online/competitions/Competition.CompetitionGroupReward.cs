@@ -5,9 +5,9 @@ namespace Quillfen.Online.Competitions;
 
 public sealed partial class Competition
 {
-    /// <summary>The pack every member of a group earns once the group's scores together reach <see cref="RequiredScore"/>.</summary>
+    /// <summary>The pack the player earns once the group's scores together reach <see cref="RequiredScore"/>.</summary>
     [Serializable]
-    public sealed class GroupScoreReward
+    public sealed class CompetitionGroupReward
     {
         [Serialized]
         private int _requiredScore;
@@ -15,11 +15,11 @@ public sealed partial class Competition
         [Serialized]
         private ProductPack? _reward;
 
-        public GroupScoreReward()
+        public CompetitionGroupReward()
         {
         }
 
-        public GroupScoreReward(int requiredScore, ProductPack reward)
+        public CompetitionGroupReward(int requiredScore, ProductPack? reward)
         {
             _requiredScore = requiredScore;
             _reward = reward;
