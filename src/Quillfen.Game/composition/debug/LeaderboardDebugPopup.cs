@@ -3,18 +3,23 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Online.Competitions;
+using Quillfen.Online.Competitions.UI;
 using Quillfen.Popups;
-using Quillfen.Ui.Popups.Competitions;
 
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The leaderboard over a made-up competition that the competitions backend in use registers: the list fills in as
-/// its answer comes (without a backend, or offline, it stays empty). The competition is not saved and holds no reward,
-/// so nothing is given.
+/// The leaderboard over a sample group of twelve: the player at place 5 with 120 wins 100 more, so the popup counts
+/// the score up, lets the row travel to place 3 and fills the group bar past its markers. The competition is put back
+/// as it was when the popup closes.
 /// </summary>
 public sealed class LeaderboardDebugPopup : IDebugPopup
 {
+    public const int GroupSize = 12;
+    public const int StartPlace = 5;
+    public const int StartScore = 120;
+    public const int WonScore = 100;
+
     public string Name => "leaderboard";
 
     public void Open(World world, DependencyContainer container)
@@ -22,18 +27,13 @@ public sealed class LeaderboardDebugPopup : IDebugPopup
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(container);
         LeaderboardPopupScene.Register(world);
-
         var args = new LeaderboardPopup.Args { IsAutoUpdateEnabled = true };
-        if (container.ResolveOptional<CompetitionsAPISystem?>() is { API: { IsLoggedIn: true } } api)
+        if (container.ResolveOptional<CompetitionInstanceContainer?>() is { } competitions && world.Assets.Load<Competition>(LeaderboardPopupScene.CompetitionPath) is { } asset)
         {
-            // Injected from the backend alone: the global save group must not learn of a competition made for a look.
-            var own = new DependencyContainer(null);
-            own.AddBinding(typeof(CompetitionsAPISystem), new InstanceBinding(api, null));
-            var competition = new Competition.Instance(Competition.Create("DebugLeaderboard", CompetitionIdentifier.Create("debug_leaderboard")));
-            own.Inject(competition);
-            competition.AddScore(75);
-            competition.Register();
-            args.Leaderboard = new CompetitionLeaderboard(competition, null);
+            var competition = competitions.GetInstance(asset);
+            var restore = CompetitionDebugSamples.FillGroup(competition, GroupSize, StartPlace, StartScore);
+            competition.AddScore(WonScore);
+            args.ClosedCallback = restore.Dispose;
         }
 
         container.Resolve<PopupSystem>().Show(new SceneReference(LeaderboardPopupScene.Path), args, null);

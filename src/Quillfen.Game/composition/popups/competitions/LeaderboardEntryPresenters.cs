@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
 using Quillfen.Global.UI.ProductPackPresenters;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Inventory.UI;
 using Quillfen.Online.Competitions.UI;
 using Quillfen.Ui.Presenters;

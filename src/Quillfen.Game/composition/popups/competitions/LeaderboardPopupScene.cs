@@ -6,6 +6,7 @@ using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.UI.ProductPackPresenters;
 using Quillfen.Inventory.Rewards.Sequences;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Inventory.UI;
 using Quillfen.Online.Competitions;
 using Quillfen.Online.Competitions.UI;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Quillfen.Foundation.Resources;
 using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.UI.Widgets;
 
 namespace Quillfen.TimeLimitedEvents.UI.Competitions;
 

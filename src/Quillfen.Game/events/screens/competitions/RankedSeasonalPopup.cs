@@ -6,6 +6,7 @@ using Quillfen.Frame.Services;
 using Quillfen.Online.Competitions;
 using Quillfen.Popups;
 using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.States;
 using Quillfen.TimeLimitedEvents.UI.Widgets;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;

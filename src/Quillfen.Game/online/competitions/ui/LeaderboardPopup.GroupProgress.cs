@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.UI;
 using Quillfen.Engine.Animation;
 using Quillfen.Presentation.Layout;
 using Quillfen.Ui.Presenters;
