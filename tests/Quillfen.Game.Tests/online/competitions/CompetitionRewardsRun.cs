@@ -12,14 +12,14 @@ using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.TimeLimitedEvents.States;
-using Quillfen.Ui.Popups.Competitions;
+using Quillfen.Online.Competitions.UI;
 using static Quillfen.Game.Tests.Events.Engine.States.TestEvents;
 
 namespace Quillfen.Game.Tests.Online.Competitions;
 
 /// <summary>
 /// An active event state with a competition against a scripted backend, the popups, and the real leaderboard popup
-/// with five lines. The competition rewards the first place, places 2 to 3, and a group reaching 100 (or 10000) points.
+/// of the game's scene. The competition rewards the first place, places 2 to 3, and a group reaching 100 (or 10000) points.
 /// The results list a group of five around the player, the rivals 15 points apart from one place to the next.
 /// </summary>
 public sealed class CompetitionRewardsRun : IDisposable
@@ -162,23 +162,15 @@ public sealed class CompetitionRewardsRun : IDisposable
         return group;
     }
 
+    // The real popup with the list of the game's scene: its slots, entry templates and playback.
     private void ComposeLeaderboard()
     {
         TestContext.Compose(c => c.BindSceneComponent<Popup>(), World.Container);
         var popup = new SceneObject("Leaderboard").AddComponent<LeaderboardPopup>();
-        for (var i = 0; i < 5; i++)
-        {
-            var row = new SceneObject("Row" + i, popup.Transform);
-            popup.Rows.Add(new LeaderboardPopup.Row
-            {
-                Background = row.AddComponent<UiImage>(),
-                Place = new SceneObject("Place", row.Transform).AddComponent<UiText>(),
-                Name = new SceneObject("Name", row.Transform).AddComponent<UiText>(),
-                Score = new SceneObject("Score", row.Transform).AddComponent<UiText>(),
-            });
-        }
-
-        popup.EmptyText = new SceneObject("Empty", popup.Transform).AddComponent<UiText>();
-        popup.RewardText = new SceneObject("Reward", popup.Transform).AddComponent<UiText>();
+        popup.CompetitionAsset = Competition;
+        LeaderboardPopupScene.AuthorList(World.World, popup, popup.Transform, LeaderboardPopupScene.ListSize, System.Numerics.Vector2.Zero);
+        popup.GroupProgressSlider = new SceneObject("GroupBar", popup.Transform).AddComponent<UiSlider>();
+        popup.GroupProgressText = new SceneObject("GroupScore", popup.Transform).AddComponent<UiText>();
+        popup.GroupScoreUpdateDuration = 0.2f;
     }
 }
