@@ -6,6 +6,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Events.Engine.States;
 using Quillfen.Global;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Online.Competitions;
 using Quillfen.Popups;
 using Quillfen.Testing;
@@ -25,6 +26,9 @@ namespace Quillfen.Game.Tests.Online.Competitions;
 public sealed class CompetitionRewardsRun : IDisposable
 {
     public static readonly SceneReference Leaderboard = new(GameScenes.PopupsFolder + "TestLeaderboard" + SceneManager.SceneFileExtension);
+
+    // The leaderboard's rows show the first reward of the pack a place earns.
+    private static readonly CountedItem s_coins = CountedItem.Create("Coins", 100000);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-compet-rewards-").FullName;
     private readonly FakeDeviceClock _device = new() { TimeZone = TestTimeZones.Summer };
@@ -59,13 +63,13 @@ public sealed class CompetitionRewardsRun : IDisposable
     /// <summary>A popup scene that gives nothing when shown.</summary>
     public SceneReference PlainPopup { get; } = new(GameScenes.PopupsFolder + "TestPlainPopup" + SceneManager.SceneFileExtension);
 
-    public ProductPack First { get; } = ProductPack.Create("First");
+    public ProductPack First { get; } = ProductPack.Create("First", CountedItemFixedReward.Create("FirstCoins", s_coins, 10));
 
-    public ProductPack Podium { get; } = ProductPack.Create("Podium");
+    public ProductPack Podium { get; } = ProductPack.Create("Podium", CountedItemFixedReward.Create("PodiumCoins", s_coins, 10));
 
-    public ProductPack Group { get; } = ProductPack.Create("Group");
+    public ProductPack Group { get; } = ProductPack.Create("Group", CountedItemFixedReward.Create("GroupCoins", s_coins, 10));
 
-    public ProductPack FarGroup { get; } = ProductPack.Create("FarGroup");
+    public ProductPack FarGroup { get; } = ProductPack.Create("FarGroup", CountedItemFixedReward.Create("FarGroupCoins", s_coins, 10));
 
     public TLE Event { get; }
 
@@ -100,6 +104,29 @@ public sealed class CompetitionRewardsRun : IDisposable
         Assert.Equal(Competition.State.Completed, Instance.State);
     }
 
+    /// <summary>
+    /// Registers with <paramref name="score"/> into <paramref name="group"/> (which is given the player's user id), then
+    /// lets the records of the registration go.
+    /// </summary>
+    public void RegisterInto(int score, Func<string, List<CompetitionUserData>> group)
+    {
+        World.Backend.Standings = api => new ScriptedCompetitionsAPI.CompetitionStandings(group(api.UserID), [], [], []);
+        Instance.AddScore(score);
+        Await(Instance.Register());
+        Assert.Equal(Competition.State.Idle, Instance.State);
+        while (Instance.Dequeue<CompetitionRecordGroupScore>() is not null || Instance.Dequeue<CompetitionRecordGroupScoreReward>() is not null
+            || Instance.Dequeue<CompetitionRecordUserScore>() is not null || Instance.Dequeue<CompetitionRecordUserPlace>() is not null)
+        {
+        }
+    }
+
+    /// <summary>Synchronises with the backend answering <paramref name="group"/>.</summary>
+    public void SyncWith(Func<string, List<CompetitionUserData>> group)
+    {
+        World.Backend.Standings = api => new ScriptedCompetitionsAPI.CompetitionStandings(group(api.UserID), [], [], []);
+        Await(Instance.Sync()!);
+    }
+
     public TLEPresenterCompetitionProgression Presenter(LeaderboardPopup.Args? args = null)
     {
         var presenter = DataAsset.Create<TLEPresenterCompetitionProgression>("CupLeaderboard");
@@ -116,6 +143,8 @@ public sealed class CompetitionRewardsRun : IDisposable
     {
         for (var i = 0; i < frames && !done(); i++)
         {
+            // The frame clock moves too, so that the popups' timed steps (waits, counts, glides) run.
+            World.Host.Clock.Advance(GameTestHost.DefaultFrameSeconds);
             World.Step();
         }
 
@@ -169,8 +198,7 @@ public sealed class CompetitionRewardsRun : IDisposable
         var popup = new SceneObject("Leaderboard").AddComponent<LeaderboardPopup>();
         popup.CompetitionAsset = Competition;
         LeaderboardPopupScene.AuthorList(World.World, popup, popup.Transform, LeaderboardPopupScene.ListSize, System.Numerics.Vector2.Zero);
-        popup.GroupProgressSlider = new SceneObject("GroupBar", popup.Transform).AddComponent<UiSlider>();
-        popup.GroupProgressText = new SceneObject("GroupScore", popup.Transform).AddComponent<UiText>();
+        LeaderboardPopupScene.AuthorGroupBar(World.World, popup, popup.Transform);
         popup.GroupScoreUpdateDuration = 0.2f;
     }
 }

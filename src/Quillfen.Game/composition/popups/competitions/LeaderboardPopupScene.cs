@@ -104,9 +104,10 @@ public static class LeaderboardPopupScene
         popup.ScrollUpdateCurve = EaseOut(1f);
     }
 
-    // The group's score: a bar with the number at its left and a marker for each group reward at its share's end.
-    private static void AuthorGroupBar(World world, LeaderboardPopup popup, Transform window)
+    /// <summary>The group's score: a bar with the number at its left and a marker for each group reward at its share's end.</summary>
+    public static void AuthorGroupBar(World world, LeaderboardPopup popup, Transform window)
     {
+        ArgumentNullException.ThrowIfNull(popup);
         var label = UiLook.CreateText(window, "GroupLabel", GroupKey, UiLook.SmallSize, UiLook.TextMuted);
         label.GetComponent<UiRect>()!.SizeDelta = new Vector2(760f, 40f);
         label.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, 470f);

@@ -10,32 +10,38 @@ public partial class LeaderboardPopup
     // One record of each kind a run: score, place, place reward (which ends the run), group score, group reward.
     private IEnumerator DisplayRoutine(float delay)
     {
-        if (delay > 0f)
+        // However the run ends (stopped, failed or done), the popup is handed back to the player.
+        try
         {
-            yield return new WaitForSeconds(delay);
-        }
+            if (delay > 0f)
+            {
+                yield return new WaitForSeconds(delay);
+            }
 
-        if (AreEntriesStale())
-        {
-            yield return DestroyParticipants();
-        }
+            if (AreEntriesStale())
+            {
+                yield return DestroyParticipants();
+            }
 
-        if (_participantEntries.Count > 0)
-        {
-            yield return UpdateEntries();
-        }
-        else
-        {
-            yield return CreateParticipants();
-        }
+            if (_participantEntries.Count > 0)
+            {
+                yield return UpdateEntries();
+            }
+            else
+            {
+                yield return CreateParticipants();
+            }
 
-        if (IsAutoUpdateEnabled())
-        {
-            yield return PlayRecords();
+            if (IsAutoUpdateEnabled())
+            {
+                yield return PlayRecords();
+            }
         }
-
-        _displayRoutine = null;
-        SetStable(true);
+        finally
+        {
+            _displayRoutine = null;
+            SetStable(true);
+        }
     }
 
     private IEnumerator PlayRecords()

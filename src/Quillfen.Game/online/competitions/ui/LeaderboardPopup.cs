@@ -222,10 +222,10 @@ public partial class LeaderboardPopup : Popup
     /// <summary>Stops the playback where it is; the popup is left interactable.</summary>
     public void StopDisplay()
     {
-        if (_displayRoutine is not null)
+        if (_displayRoutine is { } routine)
         {
-            StopRoutine(_displayRoutine);
             _displayRoutine = null;
+            StopRoutine(routine);
         }
 
         SetStable(true);
@@ -303,7 +303,9 @@ public partial class LeaderboardPopup : Popup
 
     private void StartDisplay(float delay)
     {
-        _displayRoutine = StartRoutine(DisplayRoutine(delay));
+        // A run that ends within its first step is over before its handle is kept.
+        var routine = StartRoutine(DisplayRoutine(delay));
+        _displayRoutine = routine is { IsDone: false } ? routine : null;
     }
 
     private void SetStable(bool isStable)
