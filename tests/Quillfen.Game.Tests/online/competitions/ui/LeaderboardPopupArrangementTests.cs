@@ -1,7 +1,7 @@
 using Quillfen.Online.Competitions;
 using Quillfen.Online.Competitions.UI;
 
-namespace Quillfen.Game.Tests.Online.Competitions.UI;
+namespace Quillfen.Game.Tests.Online.Competitions.Ui;
 
 /// <summary>Where the leaderboard starts the player's row, how far its group bar is filled and where its list scrolls.</summary>
 public sealed class LeaderboardPopupArrangementTests

@@ -2,7 +2,7 @@ using Quillfen.Global;
 using Quillfen.Online.Competitions;
 using Quillfen.Online.Competitions.UI;
 
-namespace Quillfen.Game.Tests.Online.Competitions.UI;
+namespace Quillfen.Game.Tests.Online.Competitions.Ui;
 
 /// <summary>The leaderboard popup over a registered group: the list it builds and the records it plays back.</summary>
 public sealed class LeaderboardPopupTests : IDisposable
