@@ -199,7 +199,7 @@ public sealed partial class Competition
             state.SyncString("ActualIntervalID", ref _actualIntervalId!, string.Empty);
 
             // Loading sets the state as saved and tells nobody: nothing changed for the listeners.
-            state.SyncEnum("Competition.State", ref _cachedState, State.NotRegistered);
+            state.SyncEnum("CompetitionState", ref _cachedState, State.NotRegistered);
             state.SyncDateTime("StartDate", ref _startDate, DateTimeKind.Utc);
             state.SyncDateTime("RegisterCloseDate", ref _registerCloseDate, DateTimeKind.Utc);
             state.SyncDateTime("FinishDate", ref _finishDate, DateTimeKind.Utc);

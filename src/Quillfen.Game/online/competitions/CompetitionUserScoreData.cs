@@ -1,3 +1,4 @@
+using Quillfen.Frame.Services;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
@@ -19,14 +20,17 @@ public sealed class CompetitionUserScoreData : ISynchronizable
 
     public bool IsSent => _isSent;
 
+    /// <summary>A record not sent yet; the dates are kept in UTC (a date of no kind is taken as UTC).</summary>
     public static CompetitionUserScoreData Create(int score, DateTime startDate, DateTime completeDate) => new()
     {
         _score = score,
-        _startDate = startDate,
-        _completeDate = completeDate,
+        _startDate = AsUtc(startDate),
+        _completeDate = AsUtc(completeDate),
     };
 
     public void SetSent() => _isSent = true;
+
+    private static DateTime AsUtc(DateTime date) => date.Kind == DateTimeKind.Local ? TimeSystem.ToUniversalTime(date) : DateTime.SpecifyKind(date, DateTimeKind.Utc);
 
     public void Sync(State state)
     {

@@ -40,6 +40,35 @@ public sealed class TimeSystemTests : IDisposable
         Assert.Equal(2, _device.UtcReads);
     }
 
+    [Theory]
+    [InlineData(5, 30, 5)]
+    [InlineData(-3, -30, -3)]
+    [InlineData(0, 45, 0)]
+    [InlineData(0, -45, 0)]
+    [InlineData(9, 0, 9)]
+    [InlineData(-11, 0, -11)]
+    public void The_whole_hour_offset_is_cut_toward_zero(int hours, int minutes, int expected)
+    {
+        _device.LocalOffset = new TimeSpan(hours, minutes, 0);
+
+        Assert.Equal(expected, TimeSystem.UtcOffsetHours);
+    }
+
+    [Fact]
+    public void The_whole_hour_offset_follows_the_zone_at_this_frames_instant()
+    {
+        // Summer time begins at 01:00 UTC on the last Sunday of March.
+        _device.TimeZone = TestTimeZones.Summer;
+        LoadClock();
+        _device.UtcNow = new DateTime(2026, 3, 29, 0, 59, 0, DateTimeKind.Utc);
+        _world.Step();
+        Assert.Equal(1, TimeSystem.UtcOffsetHours);
+
+        _device.UtcNow = new DateTime(2026, 3, 29, 1, 0, 0, DateTimeKind.Utc);
+        _world.Step();
+        Assert.Equal(2, TimeSystem.UtcOffsetHours);
+    }
+
     [Fact]
     public void Local_time_is_the_utc_snapshot_plus_the_offset_measured_at_first_use_to_the_tick()
     {
