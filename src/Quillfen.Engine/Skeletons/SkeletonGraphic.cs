@@ -165,7 +165,17 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
         return UiSkeletonPlacement.ToWorld(command, point);
     }
 
-    protected override void OnCreate() => Initialize(false);
+    // A graphic given nothing yet (a view that sets its skeleton when bound) waits quietly; one given a faulty
+    // source still says why.
+    protected override void OnCreate()
+    {
+        if (SkeletonData is null && SkeletonDataAsset is null && string.IsNullOrEmpty(DataPath))
+        {
+            return;
+        }
+
+        Initialize(false);
+    }
 
     private void Place(ref DrawCommand command)
     {

@@ -344,10 +344,12 @@ public sealed class SkeletonGraphicTests
         using var f = new WorldFixture();
         var gold = new SkeletonDataAsset("gold", SkeletonText.Arm, "test/gold.skel.json", []);
         var silver = new SkeletonDataAsset("silver", Layers, "test/silver.skel.json", []);
-        var obj = f.Spawn("medal", UiCanvas(f), active: false);
-        var graphic = obj.AddComponent<SkeletonGraphic>();
+        var graphic = f.Spawn("medal", UiCanvas(f)).AddComponent<SkeletonGraphic>();
+        Assert.False(graphic.IsValid);
+        Assert.DoesNotContain(f.Logs, l => l.Type >= LogType.Error);
+
         graphic.SkeletonDataAsset = gold;
-        obj.SetActive(true);
+        graphic.Initialize(false);
         Assert.Same(gold.GetSkeletonData(), graphic.Skeleton!.Data);
 
         graphic.SkeletonDataAsset = silver;
