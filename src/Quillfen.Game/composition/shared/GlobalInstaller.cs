@@ -94,9 +94,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<Quillfen.Cloud.CloudAccountCreationEnabler>(e => e.Configure(e.World.Assets.Load<Quillfen.Cloud.CloudAccountCreationEnabler.Settings>(Quillfen.Cloud.CloudAccountCreationEnabler.Settings.ContentPath)));
         roster.Service<Quillfen.Cloud.AccountBannedPresenter>(p => p.AccountBannedPopup = new Quillfen.Foundation.Resources.SceneReference(AccountBannedPopupScene.Path));
         FollowInstaller.Declare(roster);
-        roster.Service<Quillfen.Online.Competitions.CompetitionsAPISystem>();
-        roster.Service<Quillfen.Online.Competitions.CompetitionSystem>();
-        roster.Service<Quillfen.Online.Competitions.CompetitionInstanceContainer>();
+        CompetitionsInstaller.Declare(roster);
 
         roster.Service<PopupQueueSystem>();
 
