@@ -11,7 +11,8 @@ namespace Quillfen.Benchmarks;
 /// <summary>
 /// One headless frame of the leaderboard popup over a group of 100 while the player's row travels from place 90 up
 /// the list, the list scrolls along and the player's score counts up (goal: under 0.5 ms a frame, nothing allocated
-/// per frame). The glide and the count are slowed down so that every measured frame is one of them.
+/// per frame), beside the same game's frame once the popup has closed. The glide and the count are slowed down so that
+/// every measured frame is one of them.
 /// </summary>
 [MemoryDiagnoser]
 public class LeaderboardPopupFrameBenchmark
@@ -25,7 +26,7 @@ public class LeaderboardPopupFrameBenchmark
 
     public LeaderboardPopup Popup { get; private set; } = null!;
 
-    [GlobalSetup]
+    [GlobalSetup(Targets = [nameof(TravellingFrame)])]
     public void Setup()
     {
         _folder = Directory.CreateTempSubdirectory("quillfen-bench-leaderboard-").FullName;
@@ -56,6 +57,16 @@ public class LeaderboardPopupFrameBenchmark
         _run.Host.Step(10);
     }
 
+    /// <summary>The same game after the popup has closed: what a frame costs without it.</summary>
+    [GlobalSetup(Targets = [nameof(FrameWithoutPopup)])]
+    public void SetupClosed()
+    {
+        Setup();
+        Popup.PopupSystem.Hide(Popup, null);
+        _run.Host.RunUntil(() => Popup.IsHidden, 600);
+        _run.Host.Step(10);
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
@@ -66,4 +77,7 @@ public class LeaderboardPopupFrameBenchmark
 
     [Benchmark]
     public void TravellingFrame() => _run.Host.Step();
+
+    [Benchmark(Baseline = true)]
+    public void FrameWithoutPopup() => _run.Host.Step();
 }

@@ -17,6 +17,9 @@ public static class LeaderboardEntryPresenters
 
     private const int MedalPixels = 64;
 
+    private static readonly Color s_topBadge = new(0.55f, 0.33f, 0.78f);
+    private static readonly Color s_goodBadge = new(0.27f, 0.55f, 0.95f);
+
     /// <summary>The presenters of a row: the medal of places 1 to 3 under the place, the name, the score and the reward its place earns.</summary>
     public static void Add(SceneObject entry, UiImage medal, UiText place, UiText name, UiText score, UiRect reward)
     {
@@ -34,21 +37,24 @@ public static class LeaderboardEntryPresenters
         counting.Text = score;
         counting.ScoreUpdateDuration = ScoreCountSeconds;
 
-        // The pack a place earns: its first reward's icon; a place that earns none shows nothing.
-        var icon = reward.SceneObject.AddComponent<UiImage>();
-        icon.Shape = ShapeKind.Star;
-        icon.Color = Color.Clear;
-        icon.RaycastTarget = false;
-        var hub = reward.SceneObject.AddComponent<PresenterHub>();
-        reward.SceneObject.AddComponent<ProductPackInstanceProxy>();
-        var single = UiLook.CreateStretched(reward.Transform, "Single");
+        // The pack a place earns: a badge by the place's range behind its first reward's icon; a place that earns
+        // none shows neither.
+        var badge = UiLook.CreateStretched(reward.Transform, "Badge").SceneObject.AddComponent<UiImage>();
+        badge.RaycastTarget = false;
+        badge.Enabled = false;
+        var pack = UiLook.CreateStretched(reward.Transform, "Pack");
+        var hub = pack.SceneObject.AddComponent<PresenterHub>();
+        pack.SceneObject.AddComponent<ProductPackInstanceProxy>();
+        var single = UiLook.CreateStretched(pack.Transform, "Single");
         single.SceneObject.AddComponent<PresenterHub>();
         single.SceneObject.AddComponent<ProductPackSingleRewardProxy>();
         single.SceneObject.AddComponent<RewardCountedItemPresenter>();
-        UiLook.CreateRect(single.Transform, "Icon", new Vector2(64f, 64f)).SceneObject.AddComponent<CountedItemIconPresenter>();
+        UiLook.CreateRect(single.Transform, "Icon", new Vector2(52f, 52f)).SceneObject.AddComponent<CountedItemIconPresenter>();
         var rewards = entry.AddComponent<LeaderboardEntrySpriteRewardPresenter>();
-        rewards.Graphic = icon;
+        rewards.Graphic = badge;
         rewards.RewardHub = hub;
+        rewards.RewardsMap.Add(new LeaderboardEntrySpriteRewardPresenter.RewardData(Medal(s_topBadge, "LeaderboardTopReward"), 1, 3));
+        rewards.RewardsMap.Add(new LeaderboardEntrySpriteRewardPresenter.RewardData(Medal(s_goodBadge, "LeaderboardGoodReward"), 4, 10));
     }
 
     /// <summary>A group reward marker's required score.</summary>
