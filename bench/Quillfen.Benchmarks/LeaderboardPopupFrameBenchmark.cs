@@ -37,13 +37,13 @@ public class LeaderboardPopupFrameBenchmark
         LeaderboardPopupScene.Register(world);
         var asset = world.Assets.Load<Competition>(LeaderboardPopupScene.CompetitionPath) ?? throw new InvalidOperationException("No competition at " + LeaderboardPopupScene.CompetitionPath);
         var competition = container.Resolve<CompetitionInstanceContainer>().GetInstance(asset);
-        _restore = CompetitionDebugSamples.FillGroup(competition, RowCount, StartPlace, 100);
+        _restore = CompetitionDebugSamples.FillGroup(competition, RowCount, StartPlace, out _);
 
         var popups = container.Resolve<PopupSystem>();
         var scene = new SceneReference(LeaderboardPopupScene.Path);
 
-        // Fifty places up: the row has a long way to go.
-        competition.AddScore(2000);
+        // To the top: the row has a long way to go.
+        competition.AddScore(100_000);
         popups.Show(scene, new LeaderboardPopup.Args { IsAutoUpdateEnabled = true }, null);
         _run.Host.RunUntil(() => popups.GetPopup(scene) is not null, 60);
         Popup = (LeaderboardPopup)popups.GetPopup(scene)!;

@@ -24,15 +24,32 @@ public static partial class CompetitionDebugSamples
     ];
 
     /// <summary>
-    /// Puts the player into a group of <paramref name="count"/> at <paramref name="place"/> with <paramref name="score"/>
-    /// (the others spread around it), clears the pending records, and gives the handle that puts the competition back.
+    /// Puts the player into a group of <paramref name="count"/> at <paramref name="place"/> (the others spread around
+    /// it), its scores scaled so that the group stands below the competition's first group reward, clears the pending
+    /// records, and gives the handle that puts the competition back; <paramref name="won"/> is then the score that takes
+    /// the group past its last reward.
     /// </summary>
-    public static IDisposable FillGroup(ICompetitionInstance competition, int count, int place, int score) =>
-        Fill(competition, document =>
+    public static IDisposable FillGroup(ICompetitionInstance competition, int count, int place, out int won)
+    {
+        ArgumentNullException.ThrowIfNull(competition);
+        var required = competition.Asset.GroupRewards.Where(r => r is not null).Select(r => r!.RequiredScore).DefaultIfEmpty(0).ToList();
+        var rows = Rows(count, place, 120, 40);
+        var total = rows.Sum(r => (int)r!["Score"]!);
+        var target = required[0] > 0 ? required[0] * 2 / 3 : total;
+        foreach (var row in rows)
         {
-            document["Participants"] = Rows(count, place, score, 40);
+            row!["Score"] = (int)Math.Round((int)row["Score"]! * target / (double)Math.Max(1, total));
+        }
+
+        var score = (int)rows[place - 1]!["Score"]!;
+        var groupScore = rows.Sum(r => (int)r!["Score"]!);
+        won = Math.Max(required[^1] - groupScore + Math.Max(1, required[0] / 2), (int)rows[0]!["Score"]! - score + 1);
+        return Fill(competition, document =>
+        {
+            document["Participants"] = rows;
             document["ScoreRecords"] = new JsonArray(new JsonObject { ["Score"] = score, ["IsSent"] = true });
         });
+    }
 
     /// <summary>The three lists and the champions of a ranked season, the player in each.</summary>
     public static IDisposable FillSeason(ICompetitionInstance competition, int score) =>

@@ -1,3 +1,4 @@
+using System.Collections;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
@@ -9,16 +10,15 @@ using Quillfen.Popups;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The leaderboard over a sample group of twelve: the player at place 5 with 120 wins 100 more, so the popup counts
-/// the score up, lets the row travel to place 3 and fills the group bar past its markers. The competition is put back
-/// as it was when the popup closes.
+/// The leaderboard over a sample group of twelve standing below the competition's first group reward: the player at
+/// place 5 wins, a second after the list is seen, enough to take the group past its last reward, so the popup counts the score up, lets the row travel
+/// to the top and fills the group bar past its markers. The competition is put back as it was when the popup closes.
 /// </summary>
 public sealed class LeaderboardDebugPopup : IDebugPopup
 {
     public const int GroupSize = 12;
     public const int StartPlace = 5;
-    public const int StartScore = 120;
-    public const int WonScore = 100;
+    public const float WinDelaySeconds = 1f;
 
     public string Name => "leaderboard";
 
@@ -31,11 +31,39 @@ public sealed class LeaderboardDebugPopup : IDebugPopup
         if (container.ResolveOptional<CompetitionInstanceContainer?>() is { } competitions && world.Assets.Load<Competition>(LeaderboardPopupScene.CompetitionPath) is { } asset)
         {
             var competition = competitions.GetInstance(asset);
-            var restore = CompetitionDebugSamples.FillGroup(competition, GroupSize, StartPlace, StartScore);
-            competition.AddScore(WonScore);
+            var restore = CompetitionDebugSamples.FillGroup(competition, GroupSize, StartPlace, out var won);
             args.ClosedCallback = restore.Dispose;
+            var popups = container.Resolve<PopupSystem>();
+            var scene = new SceneReference(LeaderboardPopupScene.Path);
+            args.ShowedCallback = () =>
+            {
+                if (popups.GetPopup(scene) is { } popup)
+                {
+                    popup.StartRoutine(WinWhenOnTop(popups, popup, competition, won));
+                }
+            };
+            popups.Show(scene, args, null);
+            return;
         }
 
         container.Resolve<PopupSystem>().Show(new SceneReference(LeaderboardPopupScene.Path), args, null);
+    }
+
+    // The win comes while the list is seen, on top of any popup the level opened itself, so its playback is watched.
+    private static IEnumerator WinWhenOnTop(PopupSystem popups, Popup popup, ICompetitionInstance competition, int won)
+    {
+        while (!popup.IsShown || popups.CurrentPopup != popup)
+        {
+            yield return null;
+        }
+
+        var waited = 0f;
+        while (waited < WinDelaySeconds)
+        {
+            yield return null;
+            waited += popup.World.Time.DeltaTime;
+        }
+
+        competition.AddScore(won);
     }
 }

@@ -109,8 +109,9 @@ public static class LeaderboardPopupScene
     {
         ArgumentNullException.ThrowIfNull(popup);
         var label = UiLook.CreateText(window, "GroupLabel", GroupKey, UiLook.SmallSize, UiLook.TextMuted);
-        label.GetComponent<UiRect>()!.SizeDelta = new Vector2(760f, 40f);
-        label.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, 470f);
+        label.GetComponent<UiRect>()!.SizeDelta = new Vector2(260f, 40f);
+        label.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(-250f, 470f);
+        label.Alignment = TextAlignment.Left;
         Localized(label, GroupKey);
 
         var track = UiLook.CreateRect(window, "GroupBar", s_barSize, s_barOffset).SceneObject.AddComponent<UiImage>();

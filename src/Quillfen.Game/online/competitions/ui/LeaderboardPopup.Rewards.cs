@@ -23,6 +23,7 @@ public partial class LeaderboardPopup
         void Present(ProductPack.Instance giving, IDeferredInvocationHandle handle, GamePlace place)
         {
             var sequence = _instantiator.Instantiate(_rewardsPresentationTemplate!, SceneObject);
+            sequence.SceneObject.SetActive(true);
             var args = new RewardPresentationSequenceBase.RewardsArgs { Rewards = giving.RewardInstances, GivingCommand = giving.GivingCommand };
             sequence.Present(args, handle.Lock(), place);
         }
