@@ -59,7 +59,7 @@ public static class RankedSeasonalPopupScene
     private const float ItemHeight = 130f;
     private const float ItemSpacing = 14f;
     private static readonly Vector2 s_itemSize = new(660f, ItemHeight);
-    private static readonly Vector2 s_stripSize = new(720f, 250f);
+    private static readonly Vector2 s_stripSize = new(720f, 220f);
     private static readonly Vector2 s_listSize = new(900f, 600f);
     private static readonly Vector2 s_listOffset = new(0f, 190f);
     private static readonly Vector2 s_widgetSize = new(900f, 380f);
@@ -216,8 +216,8 @@ public static class RankedSeasonalPopupScene
         root.SceneObject.AddComponent<TLEPresenterInitializerOnEnable>().EventID = tle;
         var widget = root.SceneObject.AddComponent<RankedSeasonalProgressionWidgetController>();
 
-        widget.LeaguePlank = LeaguePlank(root.Transform, "LeaguePlank", new Vector2(300f, 70f), new Vector2(-290f, 110f), 28f);
-        widget.StageCounter = Place(UiLook.CreateText(root.Transform, "Stage", "0", UiLook.BodySize, UiLook.Text), new Vector2(200f, 60f), new Vector2(330f, 110f));
+        widget.LeaguePlank = LeaguePlank(root.Transform, "LeaguePlank", new Vector2(300f, 70f), new Vector2(-290f, 145f), 28f);
+        widget.StageCounter = Place(UiLook.CreateText(root.Transform, "Stage", "0", UiLook.BodySize, UiLook.Text), new Vector2(200f, 60f), new Vector2(330f, 145f));
 
         var strip = UiLook.CreateInset(root.Transform, "Strip", s_stripSize, new Vector2(0f, -20f));
         strip.SceneObject.AddComponent<UiMask>();
@@ -242,7 +242,7 @@ public static class RankedSeasonalPopupScene
         widget.ScrollRewardPrefab = Item(world, "SeasonItem", withLeague: false);
         widget.ScrollRewardRankPrefab = Item(world, "SeasonRankItem", withLeague: true);
 
-        var (bar, _) = Bar(root.Transform, new Vector2(660f, 30f), new Vector2(0f, -155f));
+        var (bar, _) = Bar(root.Transform, new Vector2(660f, 30f), new Vector2(0f, -160f));
         widget.ProgressBar = bar;
 
         widget.RankMap = leagues;
