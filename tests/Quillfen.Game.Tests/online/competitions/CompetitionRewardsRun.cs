@@ -14,6 +14,7 @@ using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.TimeLimitedEvents.States;
 using Quillfen.Online.Competitions.UI;
+using Quillfen.TimeLimitedEvents.UI.Competitions;
 using static Quillfen.Game.Tests.Events.Engine.States.TestEvents;
 
 namespace Quillfen.Game.Tests.Online.Competitions;
@@ -26,6 +27,8 @@ namespace Quillfen.Game.Tests.Online.Competitions;
 public sealed class CompetitionRewardsRun : IDisposable
 {
     public static readonly SceneReference Leaderboard = new(GameScenes.PopupsFolder + "TestLeaderboard" + SceneManager.SceneFileExtension);
+
+    public static readonly SceneReference Ranked = new(GameScenes.PopupsFolder + "TestRanked" + SceneManager.SceneFileExtension);
 
     // The leaderboard's rows show the first reward of the pack a place earns.
     private static readonly CountedItem s_coins = CountedItem.Create("Coins", 100000);
@@ -50,6 +53,7 @@ public sealed class CompetitionRewardsRun : IDisposable
             Install = c => c.BindSceneComponent<PopupSystem>(),
         };
         World.World.Scenes.Register(Leaderboard.AssetPath, _ => ComposeLeaderboard());
+        World.World.Scenes.Register(Ranked.AssetPath, _ => ComposeRanked());
         World.World.Scenes.Register(PlainPopup.AssetPath, _ =>
         {
             TestContext.Compose(c => c.BindSceneComponent<Popup>(), World.Container);
@@ -82,6 +86,8 @@ public sealed class CompetitionRewardsRun : IDisposable
     public PopupSystem Popups => World.Container.Resolve<PopupSystem>();
 
     public LeaderboardPopup? Popup => Popups.GetPopup(Leaderboard) as LeaderboardPopup;
+
+    public RankedSeasonalPopup? RankedPopup => Popups.GetPopup(Ranked) as RankedSeasonalPopup;
 
     /// <summary>Every give of the run so far: the pack's name and where it was given.</summary>
     public List<(string Pack, GamePlace Place)> Gives { get; } = new();
@@ -116,6 +122,20 @@ public sealed class CompetitionRewardsRun : IDisposable
         Assert.Equal(Competition.State.Idle, Instance.State);
         while (Instance.Dequeue<CompetitionRecordGroupScore>() is not null || Instance.Dequeue<CompetitionRecordGroupScoreReward>() is not null
             || Instance.Dequeue<CompetitionRecordUserScore>() is not null || Instance.Dequeue<CompetitionRecordUserPlace>() is not null)
+        {
+        }
+    }
+
+    /// <summary>Registers with <paramref name="score"/> into the standings given, then lets the records of the registration go.</summary>
+    public void RegisterInto(int score, ScriptedCompetitionsAPI.CompetitionStandings standings)
+    {
+        World.Backend.Standings = _ => standings;
+        Instance.AddScore(score);
+        Await(Instance.Register());
+        Assert.Equal(Competition.State.Idle, Instance.State);
+        while (Instance.Dequeue<CompetitionRecordGroupScore>() is not null || Instance.Dequeue<CompetitionRecordGroupScoreReward>() is not null
+            || Instance.Dequeue<CompetitionRecordUserScore>() is not null || Instance.Dequeue<CompetitionRecordUserPlace>() is not null
+            || Instance.Dequeue<CompetitionRecordGlobalUserPlace>() is not null)
         {
         }
     }
@@ -200,5 +220,30 @@ public sealed class CompetitionRewardsRun : IDisposable
         LeaderboardPopupScene.AuthorList(World.World, popup, popup.Transform, LeaderboardPopupScene.ListSize, System.Numerics.Vector2.Zero);
         LeaderboardPopupScene.AuthorGroupBar(World.World, popup, popup.Transform);
         popup.GroupScoreUpdateDuration = 0.2f;
+    }
+
+    // The ranked seasonal popup of the cup's event, with the list of the game's scene and a champions panel.
+    private void ComposeRanked()
+    {
+        TestContext.Compose(c => c.BindSceneComponent<Popup>(), World.Container);
+        var popup = new SceneObject("Ranked").AddComponent<RankedSeasonalPopup>();
+        popup.TleAsset = Event;
+        popup.CompetitionAsset = Competition;
+        var parts = LeaderboardListParts.Create(World.World, popup.Transform, LeaderboardPopupScene.ListSize, System.Numerics.Vector2.Zero, LeaderboardPopupScene.SlotCount);
+        popup.Scroll = parts.Scroll;
+        popup.EmptySpacesLocation = parts.Slots;
+        popup.ParticipantsSpawnLocation = parts.Participants;
+        popup.PlayerSpawnLocation = parts.Player;
+        popup.PlayerEntryScrollBounds = parts.Bounds;
+        popup.ParticipantEntryTemplate = parts.ParticipantTemplate;
+        popup.PlayerEntryTemplate = parts.PlayerTemplate;
+        var champions = new SceneObject("Champions", popup.Transform);
+        popup.ChampionsRectAnimator = champions.AddComponent<Quillfen.Engine.Animation.Animator>();
+        popup.ChampionsRectAnimator.Controller = LeaderboardEntryTemplates.VisibilityController();
+        popup.ChampionsRectVisibilityParam = LeaderboardEntryTemplates.VisibilityParamName;
+        for (var i = 0; i < 3; i++)
+        {
+            popup.Champions.Add(new SceneObject("Champion" + i, champions.Transform).AddComponent<Quillfen.Ui.Presenters.PresenterHub>());
+        }
     }
 }
