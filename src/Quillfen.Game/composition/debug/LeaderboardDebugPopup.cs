@@ -11,14 +11,13 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// The leaderboard over a sample group of twelve standing below the competition's first group reward: the player at
-/// place 5 wins, a second after the list is seen, enough to take the group past its last reward, so the popup counts the score up, lets the row travel
+/// place 5 wins, as soon as the list is on top, enough to take the group past its last reward, so the popup counts the score up, lets the row travel
 /// to the top and fills the group bar past its markers. The competition is put back as it was when the popup closes.
 /// </summary>
 public sealed class LeaderboardDebugPopup : IDebugPopup
 {
     public const int GroupSize = 12;
     public const int StartPlace = 5;
-    public const float WinDelaySeconds = 1f;
 
     public string Name => "leaderboard";
 
@@ -55,13 +54,6 @@ public sealed class LeaderboardDebugPopup : IDebugPopup
         while (!popup.IsShown || popups.CurrentPopup != popup)
         {
             yield return null;
-        }
-
-        var waited = 0f;
-        while (waited < WinDelaySeconds)
-        {
-            yield return null;
-            waited += popup.World.Time.DeltaTime;
         }
 
         competition.AddScore(won);
