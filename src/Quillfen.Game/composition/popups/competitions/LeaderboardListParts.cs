@@ -7,7 +7,8 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// A competition list as both popups lay it out: a masked, vertically scrolling list of placeholder slots; the
-/// participants' entries drawn inside the mask, the player's over it and held within the list's bounds.
+/// participants' entries drawn inside the mask, the player's over it and held within the list's bounds, which reach a
+/// row beyond the rows seen at either end.
 /// </summary>
 public sealed record LeaderboardListParts(ScrollView Scroll, UiRect Slots, UiRect Participants, UiRect Player, UiRect Bounds, UiRect ParticipantTemplate, UiRect PlayerTemplate)
 {
@@ -16,7 +17,12 @@ public sealed record LeaderboardListParts(ScrollView Scroll, UiRect Slots, UiRec
         ArgumentNullException.ThrowIfNull(world);
         var frame = UiLook.CreateInset(parent, "List", size, offset);
         frame.RaycastTarget = false;
+        // A row's room above and below the rows seen: the player's row, held inside the bounds, waits there while its
+        // slot is scrolled away, rather than over the first or last row seen.
         var viewport = UiLook.CreateStretched(frame.Transform, "Viewport", 8f);
+        var margin = LeaderboardEntryTemplates.RowHeight + LeaderboardEntryTemplates.RowSpacing;
+        viewport.OffsetMin += new Vector2(0f, margin);
+        viewport.OffsetMax -= new Vector2(0f, margin);
         viewport.SceneObject.AddComponent<UiMask>().ShowMaskGraphic = false;
         viewport.SceneObject.AddComponent<UiImage>().Color = Color.Clear;
         var scroll = viewport.SceneObject.AddComponent<ScrollView>();

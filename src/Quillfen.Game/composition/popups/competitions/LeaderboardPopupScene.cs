@@ -109,9 +109,12 @@ public static class LeaderboardPopupScene
     {
         ArgumentNullException.ThrowIfNull(popup);
         var label = UiLook.CreateText(window, "GroupLabel", GroupKey, UiLook.SmallSize, UiLook.TextMuted);
-        label.GetComponent<UiRect>()!.SizeDelta = new Vector2(260f, 40f);
-        label.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(-250f, 470f);
+        var labelRect = label.GetComponent<UiRect>()!;
+        labelRect.AnchorMin = labelRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        labelRect.SizeDelta = new Vector2(300f, 40f);
+        labelRect.AnchoredPosition = new Vector2(-230f, 470f);
         label.Alignment = TextAlignment.Left;
+        label.Wrap = false;
         Localized(label, GroupKey);
 
         var track = UiLook.CreateRect(window, "GroupBar", s_barSize, s_barOffset).SceneObject.AddComponent<UiImage>();
@@ -130,6 +133,7 @@ public static class LeaderboardPopupScene
 
         var score = UiLook.CreateText(window, "GroupScore", "0", UiLook.HeadingSize, UiLook.Accent);
         var scoreRect = score.GetComponent<UiRect>()!;
+        scoreRect.AnchorMin = scoreRect.AnchorMax = new Vector2(0.5f, 0.5f);
         scoreRect.SizeDelta = new Vector2(160f, 70f);
         scoreRect.AnchoredPosition = new Vector2(s_barOffset.X - (s_barSize.X / 2f) - 100f, s_barOffset.Y);
         score.Wrap = false;
