@@ -302,7 +302,7 @@ public partial class RankedSeasonalPopup : Popup, ITLEProgressionWidgetProvider
     {
         if (_competition is not null)
         {
-            _displayRoutine = StartRoutine(DisplayRoutine(_displayDelay.TotalSeconds));
+            StartDisplay(_displayDelay.TotalSeconds);
         }
 
         base.OnShown();
@@ -314,7 +314,7 @@ public partial class RankedSeasonalPopup : Popup, ITLEProgressionWidgetProvider
         if (_displayRoutine is null && _resetRequired && IsShown)
         {
             _resetRequired = false;
-            _displayRoutine = StartRoutine(DisplayRoutine(0f));
+            StartDisplay(0f);
         }
 
         if (_cachedSeasonNextScore >= 1)
@@ -339,6 +339,13 @@ public partial class RankedSeasonalPopup : Popup, ITLEProgressionWidgetProvider
     {
         base.OnDestroy();
         _participantEntries.Clear();
+    }
+
+    // A display with nothing to wait for ends within its first step, before its handle would be kept.
+    private void StartDisplay(float delay)
+    {
+        var routine = StartRoutine(DisplayRoutine(delay));
+        _displayRoutine = routine is { IsDone: false } ? routine : null;
     }
 
     private void SetTab(Tabs tab)

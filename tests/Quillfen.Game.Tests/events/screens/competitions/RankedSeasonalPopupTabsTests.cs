@@ -64,6 +64,24 @@ public sealed class RankedSeasonalPopupTabsTests : IDisposable
     }
 
     [Fact]
+    public void A_tab_without_rows_shows_an_empty_list_and_the_tabs_go_on_working()
+    {
+        _run.RegisterInto(420, new ScriptedCompetitionsAPI.CompetitionStandings(Rows("l", 8, 4, 420), [], [], []));
+        _run.Popups.Show(CompetitionRewardsRun.Ranked, null, null);
+        _run.StepUntil(() => _run.RankedPopup is { IsShown: true });
+        var popup = _run.RankedPopup!;
+        _run.StepUntil(() => !popup.IsDisplaying, 600);
+        Assert.Empty(popup.ParticipantEntries);
+
+        popup.SetTabFriends();
+        _run.StepUntil(() => !popup.IsDisplaying, 60);
+        popup.SetTabLocal();
+        _run.StepUntil(() => popup.ParticipantEntries.Count == 8, 600);
+
+        Assert.Equal(RankedSeasonalPopup.Tabs.Local, popup.CurrentTab);
+    }
+
+    [Fact]
     public void Two_champions_of_three_leave_the_panel_hidden()
     {
         var popup = Show(champions: 2);
