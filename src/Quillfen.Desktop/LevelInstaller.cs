@@ -43,6 +43,9 @@ internal sealed class LevelInstaller : RosterInstaller
         WalletRoster.DeclareItem(roster, GlobalInstaller.MovesId, Item);
         WalletRoster.DeclareItem(roster, GlobalInstaller.MoneyId, Item);
 
+        // The competitions, so that their popups can be looked at over a level (offline: nothing registers).
+        CompetitionsInstaller.Declare(roster);
+
         // A bonus level's score stages and the pack it earns, as the game's global scene keeps them.
         if (!BindsWallet)
         {

@@ -1,20 +1,24 @@
+using System.Collections;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Online.Competitions;
+using Quillfen.Online.Competitions.UI;
 using Quillfen.Popups;
-using Quillfen.Ui.Popups.Competitions;
 
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The leaderboard over a made-up competition that the competitions backend in use registers: the list fills in as
-/// its answer comes (without a backend, or offline, it stays empty). The competition is not saved and holds no reward,
-/// so nothing is given.
+/// The leaderboard over a sample group of twelve standing below the competition's first group reward: the player at
+/// place 5 wins, as soon as the list is on top, enough to take the group past its last reward, so the popup counts the score up, lets the row travel
+/// to the top and fills the group bar past its markers. The competition is put back as it was when the popup closes.
 /// </summary>
 public sealed class LeaderboardDebugPopup : IDebugPopup
 {
+    public const int GroupSize = 12;
+    public const int StartPlace = 5;
+
     public string Name => "leaderboard";
 
     public void Open(World world, DependencyContainer container)
@@ -22,20 +26,36 @@ public sealed class LeaderboardDebugPopup : IDebugPopup
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(container);
         LeaderboardPopupScene.Register(world);
-
         var args = new LeaderboardPopup.Args { IsAutoUpdateEnabled = true };
-        if (container.ResolveOptional<CompetitionsAPISystem?>() is { API: { IsLoggedIn: true } } api)
+        if (container.ResolveOptional<CompetitionInstanceContainer?>() is { } competitions && world.Assets.Load<Competition>(LeaderboardPopupScene.CompetitionPath) is { } asset)
         {
-            // Injected from the backend alone: the global save group must not learn of a competition made for a look.
-            var own = new DependencyContainer(null);
-            own.AddBinding(typeof(CompetitionsAPISystem), new InstanceBinding(api, null));
-            var competition = new Competition.Instance(Competition.Create("DebugLeaderboard", CompetitionIdentifier.Create("debug_leaderboard")));
-            own.Inject(competition);
-            competition.AddScore(75);
-            competition.Register();
-            args.Leaderboard = new CompetitionLeaderboard(competition, null);
+            var competition = competitions.GetInstance(asset);
+            var restore = CompetitionDebugSamples.FillGroup(competition, GroupSize, StartPlace, out var won);
+            args.ClosedCallback = restore.Dispose;
+            var popups = container.Resolve<PopupSystem>();
+            var scene = new SceneReference(LeaderboardPopupScene.Path);
+            args.ShowedCallback = () =>
+            {
+                if (popups.GetPopup(scene) is { } popup)
+                {
+                    popup.StartRoutine(WinWhenOnTop(popups, popup, competition, won));
+                }
+            };
+            popups.Show(scene, args, null);
+            return;
         }
 
         container.Resolve<PopupSystem>().Show(new SceneReference(LeaderboardPopupScene.Path), args, null);
+    }
+
+    // The win comes while the list is seen, on top of any popup the level opened itself, so its playback is watched.
+    private static IEnumerator WinWhenOnTop(PopupSystem popups, Popup popup, ICompetitionInstance competition, int won)
+    {
+        while (!popup.IsShown || popups.CurrentPopup != popup)
+        {
+            yield return null;
+        }
+
+        competition.AddScore(won);
     }
 }

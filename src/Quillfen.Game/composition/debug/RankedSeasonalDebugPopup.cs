@@ -2,13 +2,21 @@ using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Online.Competitions;
 using Quillfen.Popups;
 
 namespace Quillfen.Composition;
 
-/// <summary>The ranked seasonal popup over the season as it stands (an empty strip while the season is not running).</summary>
+/// <summary>
+/// The ranked seasonal popup over sample standings: thirty of the global top (the player at 18), a group of ten, five
+/// friends and three champions; the player has just won 60 crowns, which the global and group tabs play back. The
+/// season's plank and league show the event as it stands. The competition is put back as it was when the popup closes.
+/// </summary>
 public sealed class RankedSeasonalDebugPopup : IDebugPopup
 {
+    public const int StartScore = 180;
+    public const int WonScore = 60;
+
     public string Name => "rankedseasonal";
 
     public void Open(World world, DependencyContainer container)
@@ -16,6 +24,15 @@ public sealed class RankedSeasonalDebugPopup : IDebugPopup
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(container);
         RankedSeasonalPopupScene.Register(world);
-        container.Resolve<PopupSystem>().Show(new SceneReference(RankedSeasonalPopupScene.Path), null, null);
+        Popup.Args? args = null;
+        if (container.ResolveOptional<CompetitionInstanceContainer?>() is { } competitions && world.Assets.Load<Competition>(RankedSeasonalPopupScene.CompetitionPath) is { } asset)
+        {
+            var competition = competitions.GetInstance(asset);
+            var restore = CompetitionDebugSamples.FillSeason(competition, StartScore);
+            competition.AddScore(WonScore);
+            args = new Popup.Args { ClosedCallback = restore.Dispose };
+        }
+
+        container.Resolve<PopupSystem>().Show(new SceneReference(RankedSeasonalPopupScene.Path), args, null);
     }
 }

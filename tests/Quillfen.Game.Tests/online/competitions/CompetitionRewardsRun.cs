@@ -6,25 +6,32 @@ using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Events.Engine.States;
 using Quillfen.Global;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Online.Competitions;
 using Quillfen.Popups;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.TimeLimitedEvents.States;
-using Quillfen.Ui.Popups.Competitions;
+using Quillfen.Online.Competitions.UI;
+using Quillfen.TimeLimitedEvents.UI.Competitions;
 using static Quillfen.Game.Tests.Events.Engine.States.TestEvents;
 
 namespace Quillfen.Game.Tests.Online.Competitions;
 
 /// <summary>
 /// An active event state with a competition against a scripted backend, the popups, and the real leaderboard popup
-/// with five lines. The competition rewards the first place, places 2 to 3, and a group reaching 100 (or 10000) points.
+/// of the game's scene. The competition rewards the first place, places 2 to 3, and a group reaching 100 (or 10000) points.
 /// The results list a group of five around the player, the rivals 15 points apart from one place to the next.
 /// </summary>
 public sealed class CompetitionRewardsRun : IDisposable
 {
     public static readonly SceneReference Leaderboard = new(GameScenes.PopupsFolder + "TestLeaderboard" + SceneManager.SceneFileExtension);
+
+    public static readonly SceneReference Ranked = new(GameScenes.PopupsFolder + "TestRanked" + SceneManager.SceneFileExtension);
+
+    // The leaderboard's rows show the first reward of the pack a place earns.
+    private static readonly CountedItem s_coins = CountedItem.Create("Coins", 100000);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-compet-rewards-").FullName;
     private readonly FakeDeviceClock _device = new() { TimeZone = TestTimeZones.Summer };
@@ -46,6 +53,7 @@ public sealed class CompetitionRewardsRun : IDisposable
             Install = c => c.BindSceneComponent<PopupSystem>(),
         };
         World.World.Scenes.Register(Leaderboard.AssetPath, _ => ComposeLeaderboard());
+        World.World.Scenes.Register(Ranked.AssetPath, _ => ComposeRanked());
         World.World.Scenes.Register(PlainPopup.AssetPath, _ =>
         {
             TestContext.Compose(c => c.BindSceneComponent<Popup>(), World.Container);
@@ -59,13 +67,13 @@ public sealed class CompetitionRewardsRun : IDisposable
     /// <summary>A popup scene that gives nothing when shown.</summary>
     public SceneReference PlainPopup { get; } = new(GameScenes.PopupsFolder + "TestPlainPopup" + SceneManager.SceneFileExtension);
 
-    public ProductPack First { get; } = ProductPack.Create("First");
+    public ProductPack First { get; } = ProductPack.Create("First", CountedItemFixedReward.Create("FirstCoins", s_coins, 10));
 
-    public ProductPack Podium { get; } = ProductPack.Create("Podium");
+    public ProductPack Podium { get; } = ProductPack.Create("Podium", CountedItemFixedReward.Create("PodiumCoins", s_coins, 10));
 
-    public ProductPack Group { get; } = ProductPack.Create("Group");
+    public ProductPack Group { get; } = ProductPack.Create("Group", CountedItemFixedReward.Create("GroupCoins", s_coins, 10));
 
-    public ProductPack FarGroup { get; } = ProductPack.Create("FarGroup");
+    public ProductPack FarGroup { get; } = ProductPack.Create("FarGroup", CountedItemFixedReward.Create("FarGroupCoins", s_coins, 10));
 
     public TLE Event { get; }
 
@@ -78,6 +86,8 @@ public sealed class CompetitionRewardsRun : IDisposable
     public PopupSystem Popups => World.Container.Resolve<PopupSystem>();
 
     public LeaderboardPopup? Popup => Popups.GetPopup(Leaderboard) as LeaderboardPopup;
+
+    public RankedSeasonalPopup? RankedPopup => Popups.GetPopup(Ranked) as RankedSeasonalPopup;
 
     /// <summary>Every give of the run so far: the pack's name and where it was given.</summary>
     public List<(string Pack, GamePlace Place)> Gives { get; } = new();
@@ -100,6 +110,43 @@ public sealed class CompetitionRewardsRun : IDisposable
         Assert.Equal(Competition.State.Completed, Instance.State);
     }
 
+    /// <summary>
+    /// Registers with <paramref name="score"/> into <paramref name="group"/> (which is given the player's user id), then
+    /// lets the records of the registration go.
+    /// </summary>
+    public void RegisterInto(int score, Func<string, List<CompetitionUserData>> group)
+    {
+        World.Backend.Standings = api => new ScriptedCompetitionsAPI.CompetitionStandings(group(api.UserID), [], [], []);
+        Instance.AddScore(score);
+        Await(Instance.Register());
+        Assert.Equal(Competition.State.Idle, Instance.State);
+        while (Instance.Dequeue<CompetitionRecordGroupScore>() is not null || Instance.Dequeue<CompetitionRecordGroupScoreReward>() is not null
+            || Instance.Dequeue<CompetitionRecordUserScore>() is not null || Instance.Dequeue<CompetitionRecordUserPlace>() is not null)
+        {
+        }
+    }
+
+    /// <summary>Registers with <paramref name="score"/> into the standings given, then lets the records of the registration go.</summary>
+    public void RegisterInto(int score, ScriptedCompetitionsAPI.CompetitionStandings standings)
+    {
+        World.Backend.Standings = _ => standings;
+        Instance.AddScore(score);
+        Await(Instance.Register());
+        Assert.Equal(Competition.State.Idle, Instance.State);
+        while (Instance.Dequeue<CompetitionRecordGroupScore>() is not null || Instance.Dequeue<CompetitionRecordGroupScoreReward>() is not null
+            || Instance.Dequeue<CompetitionRecordUserScore>() is not null || Instance.Dequeue<CompetitionRecordUserPlace>() is not null
+            || Instance.Dequeue<CompetitionRecordGlobalUserPlace>() is not null)
+        {
+        }
+    }
+
+    /// <summary>Synchronises with the backend answering <paramref name="group"/>.</summary>
+    public void SyncWith(Func<string, List<CompetitionUserData>> group)
+    {
+        World.Backend.Standings = api => new ScriptedCompetitionsAPI.CompetitionStandings(group(api.UserID), [], [], []);
+        Await(Instance.Sync()!);
+    }
+
     public TLEPresenterCompetitionProgression Presenter(LeaderboardPopup.Args? args = null)
     {
         var presenter = DataAsset.Create<TLEPresenterCompetitionProgression>("CupLeaderboard");
@@ -116,6 +163,8 @@ public sealed class CompetitionRewardsRun : IDisposable
     {
         for (var i = 0; i < frames && !done(); i++)
         {
+            // The frame clock moves too, so that the popups' timed steps (waits, counts, glides) run.
+            World.Host.Clock.Advance(GameTestHost.DefaultFrameSeconds);
             World.Step();
         }
 
@@ -162,23 +211,39 @@ public sealed class CompetitionRewardsRun : IDisposable
         return group;
     }
 
+    // The real popup with the list of the game's scene: its slots, entry templates and playback.
     private void ComposeLeaderboard()
     {
         TestContext.Compose(c => c.BindSceneComponent<Popup>(), World.Container);
         var popup = new SceneObject("Leaderboard").AddComponent<LeaderboardPopup>();
-        for (var i = 0; i < 5; i++)
-        {
-            var row = new SceneObject("Row" + i, popup.Transform);
-            popup.Rows.Add(new LeaderboardPopup.Row
-            {
-                Background = row.AddComponent<UiImage>(),
-                Place = new SceneObject("Place", row.Transform).AddComponent<UiText>(),
-                Name = new SceneObject("Name", row.Transform).AddComponent<UiText>(),
-                Score = new SceneObject("Score", row.Transform).AddComponent<UiText>(),
-            });
-        }
+        popup.CompetitionAsset = Competition;
+        LeaderboardPopupScene.AuthorList(World.World, popup, popup.Transform, LeaderboardPopupScene.ListSize, System.Numerics.Vector2.Zero);
+        LeaderboardPopupScene.AuthorGroupBar(World.World, popup, popup.Transform);
+        popup.GroupScoreUpdateDuration = 0.2f;
+    }
 
-        popup.EmptyText = new SceneObject("Empty", popup.Transform).AddComponent<UiText>();
-        popup.RewardText = new SceneObject("Reward", popup.Transform).AddComponent<UiText>();
+    // The ranked seasonal popup of the cup's event, with the list of the game's scene and a champions panel.
+    private void ComposeRanked()
+    {
+        TestContext.Compose(c => c.BindSceneComponent<Popup>(), World.Container);
+        var popup = new SceneObject("Ranked").AddComponent<RankedSeasonalPopup>();
+        popup.TleAsset = Event;
+        popup.CompetitionAsset = Competition;
+        var parts = LeaderboardListParts.Create(World.World, popup.Transform, LeaderboardPopupScene.ListSize, System.Numerics.Vector2.Zero, LeaderboardPopupScene.SlotCount);
+        popup.Scroll = parts.Scroll;
+        popup.EmptySpacesLocation = parts.Slots;
+        popup.ParticipantsSpawnLocation = parts.Participants;
+        popup.PlayerSpawnLocation = parts.Player;
+        popup.PlayerEntryScrollBounds = parts.Bounds;
+        popup.ParticipantEntryTemplate = parts.ParticipantTemplate;
+        popup.PlayerEntryTemplate = parts.PlayerTemplate;
+        var champions = new SceneObject("Champions", popup.Transform);
+        popup.ChampionsRectAnimator = champions.AddComponent<Quillfen.Engine.Animation.Animator>();
+        popup.ChampionsRectAnimator.Controller = LeaderboardEntryTemplates.VisibilityController();
+        popup.ChampionsRectVisibilityParam = LeaderboardEntryTemplates.VisibilityParamName;
+        for (var i = 0; i < 3; i++)
+        {
+            popup.Champions.Add(new SceneObject("Champion" + i, champions.Transform).AddComponent<Quillfen.Ui.Presenters.PresenterHub>());
+        }
     }
 }

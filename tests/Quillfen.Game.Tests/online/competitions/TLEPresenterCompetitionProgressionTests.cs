@@ -1,7 +1,7 @@
 using Quillfen.Engine.Logging;
 using Quillfen.Global;
 using Quillfen.Online.Competitions;
-using Quillfen.Ui.Popups.Competitions;
+using Quillfen.Online.Competitions.UI;
 
 namespace Quillfen.Game.Tests.Online.Competitions;
 
@@ -21,9 +21,8 @@ public sealed class TLEPresenterCompetitionProgressionTests : IDisposable
         var routine = _run.World.System.StartRoutine(_run.Instantiate(_run.Presenter(authored)).Present())!;
 
         _run.StepUntil(() => _run.Popup is { IsShown: true });
-        Assert.Same(_run.Instance, Assert.IsType<CompetitionLeaderboard>(_run.Popup!.Leaderboard).Competition);
+        Assert.Same(_run.Instance, _run.Popup!.Competition);
         Assert.True(Assert.IsType<LeaderboardPopup.Args>(_run.Popups.GetPopupArgs(CompetitionRewardsRun.Leaderboard)).IsAutoUpdateEnabled);
-        Assert.Null(authored.Leaderboard);
         _run.CloseWhenShown();
         Assert.Equal([("First", GamePlace.MagicianContest)], _run.Gives);
         Assert.False(routine.IsDone);

@@ -18,6 +18,7 @@ using Quillfen.Presentation.Rewards;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.UI;
 using Quillfen.TimeLimitedEvents.UI.Events.RankedSeasonal;
+using Quillfen.TimeLimitedEvents.UI.Competitions;
 using Quillfen.TimeLimitedEvents.UI.Popups;
 using Quillfen.TimeLimitedEvents.UI.Presenters;
 using Quillfen.TimeLimitedEvents.UI.Widgets;
@@ -27,9 +28,9 @@ using Quillfen.Ui.Presenters;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The ranked seasonal popup: the season's crowns and rank, the current league's plank and a strip of season
-/// rewards from the bottom up (locked ones greyed), with the season bar under it. Its widget gives a reached
-/// stage's reward itself while the season's presenter plays the records.
+/// The ranked seasonal popup: the global, local and friends standings behind three tabs, the last season's three
+/// champions over the global list, the season plank, the current league's stages, and the strip of season rewards
+/// (locked ones greyed) on which the season's presenter plays the reached stages.
 /// </summary>
 public static class RankedSeasonalPopupScene
 {
@@ -42,16 +43,27 @@ public static class RankedSeasonalPopupScene
     public const string RankKey = "events/rankedSeasonal/popup/rank";
     public const string CloseKey = "events/rankedSeasonal/popup/close";
     public const string LeagueKeyFormat = "events/rankedSeasonal/league/{0}";
+    public const string CompetitionPath = "events/rankedseasonal/RankedSeasonalCompetition";
+    public const string GlobalTabKey = "competitions/ranked/tabGlobal";
+    public const string LocalTabKey = "competitions/ranked/tabLocal";
+    public const string FriendsTabKey = "competitions/ranked/tabFriends";
+    public const string CommonSeasonKey = "competitions/ranked/seasonCommon";
+    public const string CompletedSeasonKey = "competitions/ranked/seasonCompleted";
+    public const string LeagueKey = "competitions/ranked/league";
 
     /// <summary>The stages that open a league, and the league asset each opens.</summary>
     public static readonly (int Stage, string League)[] Leagues = [(0, "RankedSeasonalBronze"), (3, "RankedSeasonalSilver"), (6, "RankedSeasonalGold")];
 
-    public static readonly Vector2 PanelSize = new(900f, 1180f);
+    public static readonly Vector2 PanelSize = new(960f, 1820f);
 
     private const float ItemHeight = 130f;
     private const float ItemSpacing = 14f;
     private static readonly Vector2 s_itemSize = new(660f, ItemHeight);
-    private static readonly Vector2 s_stripSize = new(720f, 560f);
+    private static readonly Vector2 s_stripSize = new(720f, 220f);
+    private static readonly Vector2 s_listSize = new(900f, 600f);
+    private static readonly Vector2 s_listOffset = new(0f, 190f);
+    private static readonly Vector2 s_widgetSize = new(900f, 380f);
+    private static readonly Vector2 s_widgetOffset = new(0f, -590f);
     private static readonly Color s_crown = new(0.98f, 0.78f, 0.2f, 1f);
     private static readonly Color s_crownJewel = new(0.85f, 0.22f, 0.3f, 1f);
     private static readonly Color s_plank = new(0.42f, 0.27f, 0.62f, 1f);
@@ -62,27 +74,45 @@ public static class RankedSeasonalPopupScene
         world.Scenes.RegisterOnce(Path, _ => Build(world));
     }
 
-    public static TLEProgressionWidgetPopup Build(World world)
+    public static RankedSeasonalPopup Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
-        var popup = main.AddComponent<TLEProgressionWidgetPopup>();
+        var popup = main.AddComponent<RankedSeasonalPopup>();
+        main.AddComponent<PresenterHub>();
+        var tle = world.Assets.Load<TLE>(EventPath);
+        var leagues = world.Assets.Load<StageToCompetitionLeagueMap>(LeagueMapPath);
+        popup.TleAsset = tle;
+        popup.CompetitionAsset = world.Assets.Load<Competition>(CompetitionPath);
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
-        var title = UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(760f, 100f), new Vector2(0f, 510f));
-        title.SceneObject.AddComponent<TextLocalizer>().Key = TitleKey;
-        var tle = world.Assets.Load<TLE>(EventPath);
+        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(760f, 90f), new Vector2(0f, 840f)), TitleKey);
 
-        var area = UiLook.CreateRect(window.Transform, "WidgetArea", new Vector2(820f, 900f), new Vector2(0f, -10f));
-        var presenter = area.SceneObject.AddComponent<TLEProgressionWidgetPresenter>();
-        popup.Presenter = presenter;
-        popup.WidgetProvider = area.SceneObject.AddComponent<TLEProgressionWidgetProvider>();
-        var widget = BuildWidget(world, area.Transform, tle);
-        presenter.Widget = widget;
-        popup.WidgetProvider.Widget = widget;
+        AuthorTabs(popup, window.Transform);
+        AuthorChampions(world, popup, window.Transform);
+        var parts = LeaderboardListParts.Create(world, window.Transform, s_listSize, s_listOffset, LeaderboardPopupScene.SlotCount);
+        popup.Scroll = parts.Scroll;
+        popup.EmptySpacesLocation = parts.Slots;
+        popup.ParticipantsSpawnLocation = parts.Participants;
+        popup.PlayerSpawnLocation = parts.Player;
+        popup.PlayerEntryScrollBounds = parts.Bounds;
+        popup.ParticipantEntryTemplate = parts.ParticipantTemplate;
+        popup.PlayerEntryTemplate = parts.PlayerTemplate;
+        popup.VisibilityParamName = LeaderboardEntryTemplates.VisibilityParamName;
+        popup.DisplayDelay = TimeSpan.FromSeconds(0.3);
+        popup.PerFramesCreationAmount = 4;
+        popup.ScrollEntriesCreationInterval = TimeSpan.FromSeconds(0.02);
+        popup.ScrollEntriesDestroyDuration = TimeSpan.FromSeconds(0.2);
+        popup.ScrollUpdateAverageSpeed = 0.6f;
 
-        var close = UiLook.CreateSecondaryButton(window.Transform, "Close", CloseKey, new Vector2(0f, -500f), new Vector2(340f, 110f));
-        close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = CloseKey;
+        AuthorSeasonPlank(popup, window.Transform);
+        AuthorLeaguePanel(world, window.Transform, leagues);
+
+        var area = UiLook.CreateRect(window.Transform, "WidgetArea", s_widgetSize, s_widgetOffset);
+        popup.Widget = BuildWidget(world, area.Transform, tle, leagues);
+
+        var close = UiLook.CreateSecondaryButton(window.Transform, "Close", CloseKey, new Vector2(0f, -840f), new Vector2(340f, 100f));
+        Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);
         close.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = close;
 
         var closing = new SceneObject("CloseOnEventEnd", main.Transform);
@@ -92,27 +122,104 @@ public static class RankedSeasonalPopupScene
         return popup;
     }
 
-    private static RankedSeasonalProgressionWidgetController BuildWidget(World world, Transform parent, TLE? tle)
+    // Global, local and friends side by side; each press rebuilds the list from the top.
+    private static void AuthorTabs(RankedSeasonalPopup popup, Transform window)
+    {
+        var keys = new[] { GlobalTabKey, LocalTabKey, FriendsTabKey };
+        var presses = new Action[] { popup.SetTabGlobal, popup.SetTabLocal, popup.SetTabFriends };
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var tab = UiLook.CreateSecondaryButton(window, "Tab" + i, keys[i], new Vector2((i - 1) * 290f, 740f), new Vector2(270f, 90f));
+            Localized(tab.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, keys[i]);
+            tab.Clicked += presses[i];
+        }
+    }
+
+    // The three champions of the last season over the global list, in gold, silver and bronze.
+    private static void AuthorChampions(World world, RankedSeasonalPopup popup, Transform window)
+    {
+        var panel = UiLook.CreateRect(window, "Champions", new Vector2(900f, 170f), new Vector2(0f, 595f));
+        var animator = panel.SceneObject.AddComponent<Animator>();
+        animator.Controller = LeaderboardEntryTemplates.VisibilityController();
+        popup.ChampionsRectAnimator = animator;
+        popup.ChampionsRectVisibilityParam = LeaderboardEntryTemplates.VisibilityParamName;
+        for (var i = 0; i < 3; i++)
+        {
+            var card = UiLook.CreateInset(panel.Transform, "Champion" + i, new Vector2(286f, 160f), new Vector2((i - 1) * 300f, 0f));
+            card.RaycastTarget = false;
+            var hub = card.SceneObject.AddComponent<PresenterHub>();
+            var crown = UiLook.CreateRect(card.Transform, "Crown", new Vector2(70f, 56f), new Vector2(0f, 44f));
+            Crown(crown.Transform, new Vector2(70f, 56f), Vector2.Zero, LeaderboardEntryTemplates.MedalColors[i]);
+            var name = Place(UiLook.CreateText(card.Transform, "Name", string.Empty, UiLook.SmallSize, UiLook.Text), new Vector2(270f, 44f), new Vector2(0f, -10f));
+            name.Wrap = false;
+            var score = Place(UiLook.CreateText(card.Transform, "Score", string.Empty, UiLook.SmallSize, UiLook.Accent), new Vector2(270f, 40f), new Vector2(0f, -52f));
+            score.Wrap = false;
+            LeaderboardEntryPresenters.AddChampion(card.SceneObject, name, score);
+            popup.Champions.Add(hub);
+        }
+    }
+
+    // The season's progress inside its stage: a bar and its caption, counting up while the score grows.
+    private static void AuthorSeasonPlank(RankedSeasonalPopup popup, Transform window)
+    {
+        var (slider, _) = Bar(window, new Vector2(640f, 40f), new Vector2(80f, -235f));
+        popup.SeasonSlider = slider;
+        Crown(window, new Vector2(70f, 56f), new Vector2(-300f, -235f), s_crown);
+        var caption = Place(UiLook.CreateText(window, "SeasonCaption", string.Empty, UiLook.SmallSize, UiLook.Text), new Vector2(640f, 44f), new Vector2(80f, -190f));
+        caption.Wrap = false;
+        popup.SeasonText = caption;
+        popup.CommonSeasonFormatKey = CommonSeasonKey;
+        popup.CompletedSeasonFormatKey = CompletedSeasonKey;
+        popup.SeasonPlankUpdateDuration = 1f;
+    }
+
+    // The way through the current league: its stages' bar with the score over the league's total, the stage
+    // markers and the next league's icon.
+    private static void AuthorLeaguePanel(World world, Transform window, StageToCompetitionLeagueMap? leagues)
+    {
+        var panel = UiLook.CreateInset(window, "LeaguePanel", new Vector2(900f, 120f), new Vector2(0f, -325f));
+        panel.RaycastTarget = false;
+        var label = Place(UiLook.CreateText(panel.Transform, "Label", LeagueKey, UiLook.SmallSize, UiLook.TextMuted), new Vector2(260f, 40f), new Vector2(-300f, 30f));
+        Localized(label, LeagueKey);
+        var (slider, _) = Bar(panel.Transform, new Vector2(560f, 30f), new Vector2(-60f, -22f));
+        var stages = slider.SceneObject.AddComponent<LeagueStagesSliderPresenter>();
+        stages.LeagueMap = leagues;
+        stages.Slider = slider;
+        var text = Place(UiLook.CreateText(panel.Transform, "Total", string.Empty, UiLook.SmallSize, UiLook.Text), new Vector2(260f, 40f), new Vector2(100f, 30f));
+        text.Wrap = false;
+        stages.Text = text;
+
+        var ruler = slider.SceneObject.AddComponent<LeagueStagesToRulerPresenter>();
+        ruler.LeagueMap = leagues;
+        ruler.ParentRect = slider.GetComponent<UiRect>();
+        ruler.Template = RulerMark(world);
+
+        var icon = UiLook.CreateRect(panel.Transform, "NextLeague", new Vector2(90f, 90f), new Vector2(370f, 0f)).SceneObject.AddComponent<UiImage>();
+        icon.RaycastTarget = false;
+        icon.SceneObject.AddComponent<RankedSeasonalNextLeagueIconPresenter>().Mapping = leagues;
+    }
+
+    private static SceneObject RulerMark(World world)
+    {
+        var template = SceneObject.CreateTemplate(world, "LeagueRulerMark");
+        template.AddComponent<UiRect>().SizeDelta = new Vector2(8f, 44f);
+        var image = template.AddComponent<UiImage>();
+        image.Color = UiLook.Text;
+        image.RaycastTarget = false;
+        return template;
+    }
+
+    private static RankedSeasonalProgressionWidgetController BuildWidget(World world, Transform parent, TLE? tle, StageToCompetitionLeagueMap? leagues)
     {
         var root = UiLook.CreateStretched(parent, "RankedSeasonalWidget");
         root.SceneObject.AddComponent<PresenterHub>();
         root.SceneObject.AddComponent<TLEPresenterInitializerOnEnable>().EventID = tle;
         var widget = root.SceneObject.AddComponent<RankedSeasonalProgressionWidgetController>();
 
-        // Crowns and rank side by side over the plank.
-        var crownsBox = UiLook.CreateInset(root.Transform, "CrownsBox", new Vector2(380f, 120f), new Vector2(-200f, 370f));
-        Crown(crownsBox.Transform, new Vector2(84f, 70f), new Vector2(-120f, 0f));
-        var crownsLabel = UiLook.CreateText(crownsBox.Transform, "Label", CrownsKey, UiLook.SmallSize, UiLook.TextMuted);
-        Place(crownsLabel, new Vector2(220f, 40f), new Vector2(50f, 30f)).SceneObject.AddComponent<TextLocalizer>().Key = CrownsKey;
-        widget.CoronaCounter = Place(UiLook.CreateText(crownsBox.Transform, "Crowns", "0", 56f, UiLook.Text), new Vector2(220f, 64f), new Vector2(50f, -18f));
-        var rankBox = UiLook.CreateInset(root.Transform, "RankBox", new Vector2(380f, 120f), new Vector2(200f, 370f));
-        var rankLabel = UiLook.CreateText(rankBox.Transform, "Label", RankKey, UiLook.SmallSize, UiLook.TextMuted);
-        Place(rankLabel, new Vector2(340f, 40f), new Vector2(0f, 30f)).SceneObject.AddComponent<TextLocalizer>().Key = RankKey;
-        widget.StageCounter = Place(UiLook.CreateText(rankBox.Transform, "Stage", "0", 56f, UiLook.Text), new Vector2(340f, 64f), new Vector2(0f, -18f));
+        widget.LeaguePlank = LeaguePlank(root.Transform, "LeaguePlank", new Vector2(300f, 70f), new Vector2(-290f, 145f), 28f);
+        widget.StageCounter = Place(UiLook.CreateText(root.Transform, "Stage", "0", UiLook.BodySize, UiLook.Text), new Vector2(200f, 60f), new Vector2(330f, 145f));
 
-        widget.LeaguePlank = LeaguePlank(root.Transform, "LeaguePlank", new Vector2(620f, 110f), new Vector2(0f, 240f), 44f);
-
-        var strip = UiLook.CreateInset(root.Transform, "Strip", s_stripSize, new Vector2(0f, -130f));
+        var strip = UiLook.CreateInset(root.Transform, "Strip", s_stripSize, new Vector2(0f, -20f));
         strip.SceneObject.AddComponent<UiMask>();
         var scroll = strip.SceneObject.AddComponent<ScrollView>();
         scroll.Horizontal = false;
@@ -124,7 +231,7 @@ public static class RankedSeasonalPopupScene
         var layout = content.SceneObject.AddComponent<LinearLayout>();
         layout.Axis = LayoutAxis.Vertical;
         layout.Spacing = ItemSpacing;
-        layout.Padding = 16f;
+        layout.Padding = 12f;
         layout.FitContent = true;
         scroll.Content = content;
         widget.ScrollRewards = scroll;
@@ -135,16 +242,18 @@ public static class RankedSeasonalPopupScene
         widget.ScrollRewardPrefab = Item(world, "SeasonItem", withLeague: false);
         widget.ScrollRewardRankPrefab = Item(world, "SeasonRankItem", withLeague: true);
 
-        var (bar, _) = Bar(root.Transform, new Vector2(660f, 36f), new Vector2(0f, -440f));
+        var (bar, _) = Bar(root.Transform, new Vector2(660f, 30f), new Vector2(0f, -160f));
         widget.ProgressBar = bar;
 
-        widget.RankMap = world.Assets.Load<StageToCompetitionLeagueMap>(LeagueMapPath);
+        widget.RankMap = leagues;
         widget.VisualStageData = Visual(tle);
         widget.Delay = 0.4f;
         widget.ScrollingTime = 1.2f;
         widget.GamePlace = tle?.GamePlace ?? GamePlace.Location;
         return widget;
     }
+
+    private static void Localized(UiText text, string key) => text.SceneObject.AddComponent<TextLocalizer>().Key = key;
 
     // Entry i is stage i: the strip shows the items from the bottom up, the bar fills evenly by stage.
     private static VisualStageDataContainer Visual(TLE? tle)
@@ -264,21 +373,22 @@ public static class RankedSeasonalPopupScene
     }
 
     // A crown of three points over a band, with a jewel in its middle.
-    private static void Crown(Transform parent, Vector2 size, Vector2 offset)
+    private static void Crown(Transform parent, Vector2 size, Vector2 offset, Color? color = null)
     {
+        var gold = color ?? s_crown;
         var root = UiLook.CreateRect(parent, "Crown", size, offset);
         for (var i = -1; i <= 1; i++)
         {
             var point = UiLook.CreateRect(root.Transform, "Point" + (i + 1), new Vector2(size.X * 0.36f, size.Y * 0.7f), new Vector2(i * size.X * 0.32f, size.Y * 0.12f)).SceneObject.AddComponent<UiImage>();
             point.Shape = ShapeKind.Diamond;
-            point.Color = s_crown;
+            point.Color = gold;
             point.RaycastTarget = false;
         }
 
         var band = UiLook.CreateRect(root.Transform, "Band", new Vector2(size.X * 0.96f, size.Y * 0.36f), new Vector2(0f, -size.Y * 0.3f)).SceneObject.AddComponent<UiImage>();
         band.Shape = ShapeKind.RoundedRectangle;
         band.CornerRadius = size.Y * 0.08f;
-        band.Color = UiLook.Shade(s_crown, 0.9f);
+        band.Color = UiLook.Shade(gold, 0.9f);
         band.RaycastTarget = false;
         var jewel = UiLook.CreateRect(band.Transform, "Jewel", new Vector2(size.Y * 0.22f, size.Y * 0.22f)).SceneObject.AddComponent<UiImage>();
         jewel.Shape = ShapeKind.Ellipse;

@@ -5,7 +5,7 @@ using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Online.Competitions;
 using Quillfen.Popups;
-using Quillfen.Ui.Popups.Competitions;
+using Quillfen.Online.Competitions.UI;
 
 namespace Quillfen.TimeLimitedEvents.Progression.Presenters;
 
@@ -58,7 +58,8 @@ public sealed partial class TLEPresenterCompetitionProgression
                 pack.Given += OnGiven;
                 try
                 {
-                    var args = (_asset._popupArgs ?? new LeaderboardPopup.Args()).For(new CompetitionLeaderboard(competition, _packs));
+                    // The popup gives the reward as it plays the competition's records back.
+                    var args = _asset._popupArgs ?? new LeaderboardPopup.Args { IsAutoUpdateEnabled = true };
                     _popupSystem.Show(scene, args, null);
 
                     // The popup gives this very reward as it shows; one that goes without giving must not hold the event for good.

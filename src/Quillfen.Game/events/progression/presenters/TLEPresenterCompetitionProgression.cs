@@ -3,7 +3,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Online.Competitions;
 using Quillfen.TimeLimitedEvents.States;
-using Quillfen.Ui.Popups.Competitions;
+using Quillfen.Online.Competitions.UI;
 
 namespace Quillfen.TimeLimitedEvents.Progression.Presenters;
 

@@ -1,6 +1,6 @@
 using Quillfen.Engine;
-using Quillfen.Ui.Popups.Competitions;
 using Quillfen.Popups;
+using Quillfen.Services.Competitions;
 
 namespace Quillfen.Timeline.Tracks.Popups;
 
@@ -8,12 +8,12 @@ namespace Quillfen.Timeline.Tracks.Popups;
 public sealed class LeaderboardPopupClipAsset : BasePopupClipAsset<BasePopupClipBehaviour>
 {
     [Serialized]
-    private LeaderboardPopup.Args _args = new();
+    private LeaderboardPopupArgs _args = new();
 
-    public LeaderboardPopup.Args Args
+    public LeaderboardPopupArgs Args
     {
         get => _args;
-        set => _args = value ?? new LeaderboardPopup.Args();
+        set => _args = value ?? new LeaderboardPopupArgs();
     }
 
     public override Popup.Args PopupArgs => _args;
