@@ -41,6 +41,9 @@ public static class BackendRoutes
     /// <summary>POST <see cref="AdminQueueMessageRequest"/> → <see cref="AdminQueueMessageResponse"/>: a cloud message waits for the player's next fetch.</summary>
     public const string AdminQueueMessage = "/admin/queueMessage";
 
+    /// <summary>POST <see cref="AdminCompetitionClockRequest"/> → <see cref="AdminCompetitionIntervalResponse"/>: a competition interval's times move, so tests reach its registration close, finish and results.</summary>
+    public const string AdminCompetitionClock = "/admin/competitionClock";
+
     /// <summary>
     /// The social network's stand-in, inside the service under its own routes: GET "me" with "access_token" in the
     /// query gives {"id","name"} as the network's graph would; the login route hands the game's social SDK stand-in an

@@ -16,10 +16,12 @@ public static class BackendProgram
         BackendOptions options;
         byte[] tokenKey;
         string? keyFile;
+        Competitions.CompetitionCatalog competitions;
         try
         {
             options = BackendOptions.Parse(args, Environment.GetEnvironmentVariable);
             tokenKey = TokenKeyFile.Resolve(options, out keyFile);
+            competitions = BackendHost.LoadCompetitions(options);
         }
         catch (BackendOptionsException exception)
         {
@@ -42,7 +44,7 @@ public static class BackendProgram
 
         await using var opened = store;
         await store.EnsureSchemaAsync(CancellationToken.None).ConfigureAwait(false);
-        await using var host = await BackendHost.StartAsync(options, store, tokenKey).ConfigureAwait(false);
+        await using var host = await BackendHost.StartAsync(options, store, tokenKey, competitions: competitions).ConfigureAwait(false);
         await Console.Out.WriteLineAsync("Listening on " + host.Address.GetLeftPart(UriPartial.Authority)).ConfigureAwait(false);
         await Console.Out.FlushAsync().ConfigureAwait(false);
         if (keyFile is not null)

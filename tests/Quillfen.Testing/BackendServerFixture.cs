@@ -170,6 +170,17 @@ public sealed class BackendServerFixture : IDisposable, IAsyncDisposable
         return (await response.Content.ReadFromJsonAsync<AdminQueueMessageResponse>(BackendJsonOptions.Default).ConfigureAwait(false))!.Id;
     }
 
+    /// <summary>
+    /// Moves the clock of a competition's interval: with <paramref name="to"/> (an <see cref="AdminCompetitionMoments"/>)
+    /// that moment is reached now, else the interval's clock goes <paramref name="advanceMs"/> ahead. Gives its new times.
+    /// </summary>
+    public async Task<AdminCompetitionIntervalResponse> MoveCompetitionClockAsync(string intervalId, string? to = null, long advanceMs = 0)
+    {
+        using var response = await PostAsync(BackendRoutes.AdminCompetitionClock, new AdminCompetitionClockRequest(intervalId, advanceMs, to), adminKey: AdminKey).ConfigureAwait(false);
+        await EnsureAsync(response, BackendRoutes.AdminCompetitionClock).ConfigureAwait(false);
+        return (await response.Content.ReadFromJsonAsync<AdminCompetitionIntervalResponse>(BackendJsonOptions.Default).ConfigureAwait(false))!;
+    }
+
     /// <summary>The next <paramref name="calls"/> calls of the route (or of every address under a transfer prefix) are never answered; the caller has to give up.</summary>
     public Task HoldNextAsync(string route, int calls = 1) => AdminAsync(BackendRoutes.AdminFaults, new AdminFaultRequest(route, calls));
 

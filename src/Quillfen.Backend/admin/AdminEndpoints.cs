@@ -23,6 +23,7 @@ public static class AdminEndpoints
         Admin<AdminPlayerRequest>(routes, BackendRoutes.AdminAccount, ReadAsync);
         Admin<AdminFaultRequest>(routes, BackendRoutes.AdminFaults, HoldAsync);
         AdminMessageEndpoints.Map(routes);
+        AdminCompetitionEndpoints.Map(routes);
     }
 
     internal static void Admin<TRequest>(IEndpointRouteBuilder routes, string route, Func<TRequest, HttpContext, Task<object>> handle)

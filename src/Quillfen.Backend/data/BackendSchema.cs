@@ -128,6 +128,46 @@ public sealed class BackendSchema
                 PRIMARY KEY (player_id, message_id))
             """,
         ]),
+        // Competitions: the intervals handed out (times in epoch milliseconds, moved only by the admin route), their
+        // groups and who registered in each interval with the largest total score received.
+        new SchemaStep(4,
+        [
+            """
+            CREATE TABLE competition_intervals (
+                interval_id TEXT PRIMARY KEY,
+                competition_id TEXT NOT NULL,
+                season BIGINT NOT NULL,
+                start_ms BIGINT NOT NULL,
+                registration_close_ms BIGINT NOT NULL,
+                finish_ms BIGINT NOT NULL,
+                results_pending_end_ms BIGINT NOT NULL,
+                UNIQUE (competition_id, season))
+            """,
+            """
+            CREATE TABLE competition_groups (
+                group_id TEXT PRIMARY KEY,
+                interval_id TEXT NOT NULL REFERENCES competition_intervals (interval_id),
+                group_number INTEGER NOT NULL,
+                member_count INTEGER NOT NULL DEFAULT 0,
+                UNIQUE (interval_id, group_number))
+            """,
+            """
+            CREATE TABLE competition_participants (
+                interval_id TEXT NOT NULL REFERENCES competition_intervals (interval_id),
+                player_id TEXT NOT NULL REFERENCES accounts (player_id),
+                group_id TEXT NOT NULL REFERENCES competition_groups (group_id),
+                name TEXT NOT NULL,
+                level INTEGER NOT NULL,
+                is_big_spender INTEGER NOT NULL,
+                speed INTEGER NOT NULL,
+                timezone INTEGER NOT NULL,
+                total_score INTEGER NOT NULL DEFAULT 0,
+                reached_ms BIGINT NOT NULL,
+                PRIMARY KEY (interval_id, player_id))
+            """,
+            "CREATE INDEX competition_participants_by_group ON competition_participants (group_id)",
+            "CREATE INDEX competition_participants_by_rank ON competition_participants (interval_id, total_score DESC, reached_ms, player_id)",
+        ]),
     ]);
 
     public IReadOnlyList<SchemaStep> Steps { get; }

@@ -9,6 +9,7 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Console;
 using Quillfen.Backend.Accounts;
 using Quillfen.Backend.Admin;
+using Quillfen.Backend.Competitions;
 using Quillfen.Backend.Data;
 using Quillfen.Backend.Files;
 using Quillfen.Backend.Platform;
@@ -35,8 +36,10 @@ public sealed class BackendHost : IAsyncDisposable
     /// <summary>Such as "http://127.0.0.1:50123/".</summary>
     public Uri Address { get; }
 
-    /// <param name="time">The clock of tokens and addresses; the system's by default.</param>
-    public static async Task<BackendHost> StartAsync(BackendOptions options, IBackendStore store, byte[] tokenKey, TimeProvider? time = null)
+    /// <param name="time">The clock of tokens, addresses and competitions; the system's by default.</param>
+    /// <param name="competitions">The competitions run; by default those of <see cref="BackendOptions.CompetitionsFile"/> or of the file shipped beside the program.</param>
+    /// <exception cref="BackendOptionsException">The competitions file cannot be used.</exception>
+    public static async Task<BackendHost> StartAsync(BackendOptions options, IBackendStore store, byte[] tokenKey, TimeProvider? time = null, CompetitionCatalog? competitions = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(store);
@@ -67,6 +70,13 @@ public sealed class BackendHost : IAsyncDisposable
         services.AddSingleton<ICloudScript, DeleteAccountScript>();
         services.AddSingleton<ICloudScript, FetchMessagesScript>();
         services.AddSingleton<ICloudScript, ConsumeMessagesScript>();
+        services.AddSingleton(competitions ?? LoadCompetitions(options));
+        services.AddSingleton<CompetitionStandings>();
+        services.AddSingleton<ICloudScript, GetCompetitionActualIntervalIdScript>();
+        services.AddSingleton<ICloudScript, GetCompetitionIntervalInfoScript>();
+        services.AddSingleton<ICloudScript, RegisterParticipantScript>();
+        services.AddSingleton<ICloudScript, SyncParticipantScript>();
+        services.AddSingleton<ICloudScript, GetResultsScript>();
         services.AddSingleton<CloudScriptRegistry>();
 
         var app = builder.Build();
@@ -117,6 +127,19 @@ public sealed class BackendHost : IAsyncDisposable
         logging.Services.Configure<ConsoleLoggerOptions>(console => console.LogToStandardErrorThreshold = LogLevel.Trace);
         logging.AddFilter("Microsoft", LogLevel.Warning);
         logging.AddFilter("System", LogLevel.Warning);
+    }
+
+    /// <summary>The file named by the options, or the one shipped beside the program; none when that one is missing too.</summary>
+    public static CompetitionCatalog LoadCompetitions(BackendOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.CompetitionsFile is { } named)
+        {
+            return CompetitionCatalog.Load(named);
+        }
+
+        var shipped = Path.Combine(AppContext.BaseDirectory, CompetitionDefinitionFile.RelativePath);
+        return File.Exists(shipped) ? CompetitionCatalog.Load(shipped) : CompetitionCatalog.Empty;
     }
 
     // A service bound to every interface reaches its own stand-in on the loopback.

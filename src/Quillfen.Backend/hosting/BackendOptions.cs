@@ -36,6 +36,9 @@ public sealed record BackendOptions
 
     public TimeSpan TokenLifetime { get; init; } = DefaultTokenLifetime;
 
+    /// <summary>The competitions file; null for the one shipped beside the program.</summary>
+    public string? CompetitionsFile { get; init; }
+
     /// <exception cref="BackendOptionsException">An unknown option or a value that cannot be used.</exception>
     public static BackendOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment)
     {
@@ -62,6 +65,7 @@ public sealed record BackendOptions
                 "token-key" => options with { TokenKey = NonEmpty(name, value) },
                 "social-base" => options with { SocialBase = ParseAddress(value) },
                 "token-lifetime" => options with { TokenLifetime = ParseLifetime(value) },
+                "competitions" => options with { CompetitionsFile = NonEmpty(name, value) },
                 _ => throw new BackendOptionsException($"Unknown option \"--{name}\"."),
             };
         }

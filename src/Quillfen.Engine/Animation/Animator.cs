@@ -17,6 +17,9 @@ public sealed partial class Animator : Behaviour
     private AnimatorController? _controller;
 
     private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
+
+    // Names already warned about: views set their parameters every time they show, a missing one is told once.
+    private HashSet<string>? _missingWarned;
     private AnimatorController? _builtFor;
     private AnimatorState?[] _states = Array.Empty<AnimatorState?>();
     private string[] _fullPaths = Array.Empty<string>();
@@ -533,10 +536,16 @@ public sealed partial class Animator : Behaviour
         }
     }
 
+    /// <summary>The controller's parameter of that name; none, silently, without a controller, and with one warning per name when the controller lacks it.</summary>
     private AnimatorParameter? Require(string name)
     {
-        var parameter = _controller?.FindParameter(name);
-        if (parameter is null)
+        if (_controller is null)
+        {
+            return null;
+        }
+
+        var parameter = _controller.FindParameter(name);
+        if (parameter is null && (_missingWarned ??= new HashSet<string>(StringComparer.Ordinal)).Add(name ?? string.Empty))
         {
             World.Log.Warning($"[Animator] {Name} has no parameter {name}.", this);
         }

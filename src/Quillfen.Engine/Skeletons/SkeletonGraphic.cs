@@ -59,7 +59,7 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
     /// <summary>The box of the setup pose in skeleton units, taken when the skeleton was built.</summary>
     public Rect SetupBounds { get; private set; }
 
-    /// <summary>A skeleton file read against atlas assets; used when no <see cref="SkeletonData"/> is given.</summary>
+    /// <summary>A skeleton file read against atlas assets; used when no <see cref="SkeletonData"/> is given. Another asset is read anew at the next <see cref="Initialize"/>.</summary>
     public SkeletonDataAsset? SkeletonDataAsset
     {
         get => _player.DataAsset;
@@ -98,6 +98,14 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
         }
         SetupBounds = Skeleton is { } skeleton ? BoundsOfSetupPose(skeleton) : default;
         Update(0f);
+    }
+
+    /// <summary>Shows no skeleton any more: the data, the skeleton, its state and its mesh are dropped; safe to call again or before any data.</summary>
+    public void Clear()
+    {
+        _player.Clear();
+        SetupBounds = default;
+        _meshDirty = true;
     }
 
     public void Update(float delta)
@@ -157,7 +165,17 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
         return UiSkeletonPlacement.ToWorld(command, point);
     }
 
-    protected override void OnCreate() => Initialize(false);
+    // A graphic given nothing yet (a view that sets its skeleton when bound) waits quietly; one given a faulty
+    // source still says why.
+    protected override void OnCreate()
+    {
+        if (SkeletonData is null && SkeletonDataAsset is null && string.IsNullOrEmpty(DataPath))
+        {
+            return;
+        }
+
+        Initialize(false);
+    }
 
     private void Place(ref DrawCommand command)
     {

@@ -6,9 +6,40 @@ namespace Quillfen.Engine.Skeletons;
 /// </summary>
 internal sealed class SkeletonPlayer
 {
-    public SkeletonData? Data { get; set; }
+    private SkeletonData? _data;
+    private SkeletonDataAsset? _dataAsset;
 
-    public SkeletonDataAsset? DataAsset { get; set; }
+    // Data read from the asset belongs to it: another asset must be read anew, not hide behind the old data.
+    private bool _isDataFromAsset;
+
+    public SkeletonData? Data
+    {
+        get => _data;
+        set
+        {
+            _data = value;
+            _isDataFromAsset = false;
+        }
+    }
+
+    public SkeletonDataAsset? DataAsset
+    {
+        get => _dataAsset;
+        set
+        {
+            if (ReferenceEquals(_dataAsset, value))
+            {
+                return;
+            }
+
+            _dataAsset = value;
+            if (_isDataFromAsset)
+            {
+                _data = null;
+                _isDataFromAsset = false;
+            }
+        }
+    }
 
     public Skeleton? Skeleton { get; private set; }
 
@@ -37,7 +68,8 @@ internal sealed class SkeletonPlayer
                 return;
             }
 
-            Data = data;
+            _data = data;
+            _isDataFromAsset = true;
         }
 
         if (data is null)
@@ -77,7 +109,6 @@ internal sealed class SkeletonPlayer
         }
     }
 
-    /// <returns>Whether a pose was applied.</returns>
     /// <summary>Forgets the data and the skeleton built from it; whatever waits on the state's entries hears them end.</summary>
     public void Clear()
     {
@@ -85,9 +116,10 @@ internal sealed class SkeletonPlayer
         Skeleton = null;
         State = null;
         Data = null;
-        DataAsset = null;
+        _dataAsset = null;
     }
 
+    /// <returns>Whether a pose was applied.</returns>
     public bool Update(float scaledDelta)
     {
         if (State is not { } state || Skeleton is not { } skeleton)

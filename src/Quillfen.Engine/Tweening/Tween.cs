@@ -48,6 +48,9 @@ public abstract class Tween
 
     internal bool HasUpdateListener => _updated is not null;
 
+    // Whether the tween sits on one of its system's lists; a restart adds it back only when it does not.
+    internal bool IsListed { get; set; }
+
     public Tween SetEase(Func<float, float>? ease)
     {
         _ease = ease;
@@ -168,6 +171,17 @@ public abstract class Tween
             IsCompleted = true;
             _completed?.Invoke();
         }
+    }
+
+    /// <summary>Runs the tween again from its start: the delay anew, the start value taken at its next first step.</summary>
+    internal void Rewind()
+    {
+        _elapsed = 0f;
+        _delayLeft = Delay;
+        _begun = false;
+        Ratio = 0f;
+        IsCompleted = false;
+        IsRunning = true;
     }
 
     private float Ease(float ratio) => _ease is null ? ratio : _ease(ratio);

@@ -38,8 +38,37 @@ public sealed class TweenSystem
     public Tween Rotate(SceneObject target, float to, float duration) => Add(new RotateTween(target, to, duration));
 
     /// <summary>Calls <paramref name="setter"/> with a value going from <paramref name="from"/> to <paramref name="to"/>; <paramref name="owner"/> may be none.</summary>
-    public Tween Value(SceneObject? owner, float from, float to, float duration, Action<float> setter) =>
-        Add(new ValueTween(owner, from, to, duration, setter));
+    public ValueTween Value(SceneObject? owner, float from, float to, float duration, Action<float> setter)
+    {
+        var tween = new ValueTween(owner, from, to, duration, setter);
+        Add(tween);
+        return tween;
+    }
+
+    /// <summary>
+    /// Runs a value tween of this system again from <paramref name="from"/> to <paramref name="to"/> over
+    /// <paramref name="duration"/> seconds, keeping its id, ease, setter and callbacks: a follower that re-aims every
+    /// frame makes no new tween. A running tween starts over where it is; a finished or killed one is taken back.
+    /// </summary>
+    public ValueTween Restart(ValueTween tween, float from, float to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween.Id == 0)
+        {
+            throw new ArgumentException("[Tween] Only a tween made by a tween system can be restarted.", nameof(tween));
+        }
+
+        tween.SetRange(from, to);
+        tween.SetDuration(duration);
+        tween.Rewind();
+        if (!tween.IsListed)
+        {
+            tween.IsListed = true;
+            _added.Add(tween);
+        }
+
+        return tween;
+    }
 
     /// <summary>Changes a renderer's colour to <paramref name="to"/>.</summary>
     public Tween Color(Renderer target, Color to, float duration) => Add(new ColorTween(target, to, duration, alphaOnly: false));
@@ -92,12 +121,18 @@ public sealed class TweenSystem
         }
 
         tween.IsRunning = false;
+        var wasAdded = _added.Remove(tween);
         if (!_isStepping)
         {
             _running.Remove(tween);
         }
 
-        _added.Remove(tween);
+        // While the tweens are stepped a running one stays listed until the step's end removes it.
+        if (!_isStepping || wasAdded)
+        {
+            tween.IsListed = false;
+        }
+
         if (complete)
         {
             Complete(tween, applyEnd: true);
@@ -179,12 +214,21 @@ public sealed class TweenSystem
             kept++;
         }
 
+        if (kept < count)
+        {
+            tweens[kept].IsListed = false;
+        }
+
         for (var i = kept + 1; i < count; i++)
         {
             var tween = tweens[i];
             if (tween.IsRunning)
             {
                 tweens[kept++] = tween;
+            }
+            else
+            {
+                tween.IsListed = false;
             }
         }
 
@@ -194,6 +238,7 @@ public sealed class TweenSystem
     private Tween Add(Tween tween)
     {
         tween.Id = ++_nextId == 0 ? ++_nextId : _nextId;
+        tween.IsListed = true;
         _added.Add(tween);
         return tween;
     }
@@ -210,10 +255,10 @@ public sealed class TweenSystem
 
         if (!_isStepping)
         {
-            _running.RemoveAll(static t => !t.IsRunning);
+            RemoveStopped(_running);
         }
 
-        _added.RemoveAll(static t => !t.IsRunning);
+        RemoveStopped(_added);
         if (complete)
         {
             foreach (var tween in killed)

@@ -13,6 +13,13 @@ public sealed class ScrollView : Behaviour
     [Serialized]
     private UiRect? _viewport;
 
+    // A position set before the content's layout has run would be measured against a stale size; it is set again
+    // once the frame's layouts are done, unless something scrolls the axis meanwhile.
+    private Vector2 _pendingPosition;
+    private bool _isHorizontalPending;
+    private bool _isVerticalPending;
+    private Action? _applyPending;
+
     /// <summary>The rectangle that moves; usually a child of the viewport.</summary>
     [field: Serialized]
     public UiRect? Content { get; set; }
@@ -49,16 +56,18 @@ public sealed class ScrollView : Behaviour
         set => _viewport = value;
     }
 
+    /// <summary>Where the content stands across; a value set holds after the frame's layouts even when the content's size changes in them.</summary>
     public float HorizontalNormalizedPosition
     {
         get => GetNormalized(LayoutAxis.Horizontal);
-        set => SetNormalized(LayoutAxis.Horizontal, value);
+        set => SetNormalizedHeld(LayoutAxis.Horizontal, value);
     }
 
+    /// <summary>Where the content stands up and down; a value set holds after the frame's layouts even when the content's size changes in them.</summary>
     public float VerticalNormalizedPosition
     {
         get => GetNormalized(LayoutAxis.Vertical);
-        set => SetNormalized(LayoutAxis.Vertical, value);
+        set => SetNormalizedHeld(LayoutAxis.Vertical, value);
     }
 
     /// <summary>How far the content can move along the axis, in canvas units: its size beyond the viewport's; 0 when it fits.</summary>
@@ -83,6 +92,7 @@ public sealed class ScrollView : Behaviour
         }
 
         Velocity = UiRect.With(Velocity, (int)axis, 0f);
+        ClearPending(axis);
         SetNormalized(axis, Math.Clamp(distance / range, 0f, 1f));
     }
 
@@ -102,6 +112,8 @@ public sealed class ScrollView : Behaviour
                 continue;
             }
 
+            ClearPending(axis);
+
             // Content moving up shows what lies further down, so the normalized position falls.
             var shift = UiRect.Component(delta, index);
             var wanted = GetNormalized(axis) - (shift / range);
@@ -111,6 +123,16 @@ public sealed class ScrollView : Behaviour
                 // At an end the glide along that axis stops.
                 Velocity = UiRect.With(Velocity, index, 0f);
             }
+        }
+    }
+
+    protected override void OnEnable() => World.WillRenderCanvases += _applyPending ??= ApplyPending;
+
+    protected override void OnDisable()
+    {
+        if (_applyPending is not null)
+        {
+            World.WillRenderCanvases -= _applyPending;
         }
     }
 
@@ -146,6 +168,50 @@ public sealed class ScrollView : Behaviour
 
         var index = (int)axis;
         return (UiRect.Component(viewport.Min, index) - UiRect.Component(content.Min, index)) / range;
+    }
+
+    private void SetNormalizedHeld(LayoutAxis axis, float value)
+    {
+        if (axis == LayoutAxis.Horizontal)
+        {
+            _pendingPosition.X = value;
+            _isHorizontalPending = true;
+        }
+        else
+        {
+            _pendingPosition.Y = value;
+            _isVerticalPending = true;
+        }
+
+        SetNormalized(axis, value);
+    }
+
+    private void ClearPending(LayoutAxis axis)
+    {
+        if (axis == LayoutAxis.Horizontal)
+        {
+            _isHorizontalPending = false;
+        }
+        else
+        {
+            _isVerticalPending = false;
+        }
+    }
+
+    // After the frame's late updates, where the canvases lay themselves out.
+    private void ApplyPending()
+    {
+        if (_isHorizontalPending)
+        {
+            _isHorizontalPending = false;
+            SetNormalized(LayoutAxis.Horizontal, _pendingPosition.X);
+        }
+
+        if (_isVerticalPending)
+        {
+            _isVerticalPending = false;
+            SetNormalized(LayoutAxis.Vertical, _pendingPosition.Y);
+        }
     }
 
     private void SetNormalized(LayoutAxis axis, float value)

@@ -56,6 +56,7 @@ public sealed class BackendOptionsTests
     [InlineData("-port=1")]
     [InlineData("--port")]
     [InlineData("--unknown=1")]
+    [InlineData("--competitions=")]
     public void An_option_that_cannot_be_used_is_refused_with_a_message(string option)
     {
         var refused = Assert.Throws<BackendOptionsException>(() => BackendOptions.Parse([option], _ => null));

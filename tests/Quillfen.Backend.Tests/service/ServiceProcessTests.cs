@@ -156,6 +156,7 @@ public sealed class ServiceProcessTests : IDisposable
     [InlineData("--token-key=short")]
     [InlineData("--social-base=ftp://x")]
     [InlineData("--colour=blue")]
+    [InlineData("--competitions=/no/such/competitions.json")]
     public async Task Options_that_cannot_be_used_are_told_and_end_the_program_with_code_2(string option)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")

@@ -109,4 +109,24 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal("Base.Idle", State());
         Assert.Equal(0, allocated);
     }
+
+    // Entries set their visibility parameter each time they show or hide; an animator without it must not stop them.
+    [Fact]
+    public void A_missing_parameter_is_set_silently_without_a_controller_and_told_once_with_one()
+    {
+        var bare = _w.Spawn("bare").AddComponent<Animator>();
+        bare.SetBool("Visible", true);
+        bare.SetBool("Visible", false);
+        Assert.False(bare.GetBool("Visible"));
+        Assert.DoesNotContain(_w.Logs, l => l.Type >= LogType.Warning);
+
+        _animator.SetBool("Visible", true);
+        _animator.SetBool("Visible", false);
+        _animator.SetTrigger("Visible");
+        _w.Frame();
+
+        Assert.Single(_w.Logs, l => l.Type >= LogType.Warning);
+        Assert.False(_animator.GetBool("Visible"));
+        Assert.Equal("Base.Idle", State());
+    }
 }

@@ -337,6 +337,41 @@ public sealed class SkeletonGraphicTests
         Assert.Contains(f.Logs, l => l.Type == LogType.Error && l.Message.Contains("[SkeletonGraphic]") && l.Message.Contains("'green'"));
     }
 
+    // A leaderboard entry swaps its medal's skeleton as its place changes and clears it for a place without one.
+    [Fact]
+    public void Another_data_asset_is_read_anew_and_a_cleared_graphic_draws_nothing_and_stays_safe()
+    {
+        using var f = new WorldFixture();
+        var gold = new SkeletonDataAsset("gold", SkeletonText.Arm, "test/gold.skel.json", []);
+        var silver = new SkeletonDataAsset("silver", Layers, "test/silver.skel.json", []);
+        var graphic = f.Spawn("medal", UiCanvas(f)).AddComponent<SkeletonGraphic>();
+        Assert.False(graphic.IsValid);
+        Assert.DoesNotContain(f.Logs, l => l.Type >= LogType.Error);
+
+        graphic.SkeletonDataAsset = gold;
+        graphic.Initialize(false);
+        Assert.Same(gold.GetSkeletonData(), graphic.Skeleton!.Data);
+
+        graphic.SkeletonDataAsset = silver;
+        graphic.Initialize(true);
+        Assert.Same(silver.GetSkeletonData(), graphic.Skeleton!.Data);
+        Assert.Equal(3, graphic.Skeleton.Slots.Count);
+
+        graphic.Clear();
+        graphic.Clear();
+        f.World.Step();
+
+        Assert.False(graphic.IsValid);
+        Assert.Null(graphic.SkeletonDataAsset);
+        Assert.Null(graphic.SkeletonData);
+        Assert.DoesNotContain(Collect(f), c => c.SkeletonMesh is not null);
+        Assert.DoesNotContain(f.Logs, l => l.Type >= LogType.Error);
+
+        graphic.SkeletonDataAsset = gold;
+        graphic.Initialize(true);
+        Assert.Same(gold.GetSkeletonData(), graphic.Skeleton!.Data);
+    }
+
     private static string[] Order(WorldFixture f)
     {
         var list = new DrawList();

@@ -146,4 +146,35 @@ public sealed class LinearLayoutTests : IDisposable
         Assert.Equal(50f, fixedText.GetComponent<UiRect>()!.Rect.Height, 3);
         Assert.Equal(74f, column.GetComponent<UiRect>()!.Rect.Height, 3);
     }
+
+    // The leaderboard moves its slots from a routine and its entries read the slots in their late update: both the
+    // sibling move and the move to another column must be laid out by then, in the same frame.
+    [Fact]
+    public void A_sibling_move_and_a_re_parent_made_in_a_routine_are_laid_out_before_later_late_updates_of_that_frame()
+    {
+        var left = Layout(LayoutAxis.Vertical, new Vector2(100f, 300f));
+        var right = Layout(LayoutAxis.Vertical, new Vector2(100f, 300f));
+        right.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(150f, 0f);
+        var rows = Enumerable.Range(0, 3).Select(i => Child(left, "row" + i, e => e.PreferredHeight = 100f)).ToArray();
+        var stay = Child(right, "stay", e => e.PreferredHeight = 100f);
+        _w.Frame();
+        var top = rows[0].Rect;
+
+        var mover = _w.Spawn("mover").AddComponent<Fixtures.RoutineHost>();
+        var reader = _w.Spawn("reader").AddComponent<Fixtures.RoutineHost>();
+        Rect seenRow2 = default, seenRow1 = default;
+        reader.LateUpdateHook = () => (seenRow2, seenRow1) = (rows[2].Rect, rows[1].Rect);
+        mover.StartRoutine(Move());
+        _w.Frame();
+
+        Assert.Equal(top, seenRow2);
+        Assert.Equal(new Rect(stay.Rect.X, stay.Rect.Y - 100f, 100f, 100f), seenRow1);
+
+        System.Collections.IEnumerator Move()
+        {
+            yield return null;
+            rows[2].Transform.SiblingIndex = 0;
+            rows[1].Transform.SetParent(right.Transform, worldPositionStays: false);
+        }
+    }
 }

@@ -96,4 +96,36 @@ public sealed class ScrollViewTests : IDisposable
         Assert.Equal(before, _content.Rect);
         Assert.Equal(0f, _scroll.ScrollableLength(LayoutAxis.Horizontal));
     }
+
+    // A list shown for the first time sets its position in the frame its rows appear, before any layout has sized the
+    // content: the position must hold once the layout has run.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    [InlineData(1f)]
+    public void A_position_set_before_the_content_s_first_layout_holds_after_it(float position)
+    {
+        _content.AnchorMin = _content.AnchorMax = _content.Pivot = new Vector2(0.5f, 1f);
+        _content.SizeDelta = new Vector2(400f, 0f);
+        var column = _content.SceneObject.AddComponent<LinearLayout>();
+        column.Axis = LayoutAxis.Vertical;
+        column.FitContent = true;
+        for (var i = 0; i < 10; i++)
+        {
+            _w.Spawn("row" + i, _content.SceneObject).AddComponent<LayoutElement>().PreferredHeight = 100f;
+        }
+
+        _scroll.VerticalNormalizedPosition = position;
+        _w.Frame();
+
+        Assert.Equal(1000f, _content.Rect.Height);
+        Assert.Equal(position, _scroll.VerticalNormalizedPosition, 4);
+
+        // Once laid out, a later set needs no second frame, and a drag after a set is not undone.
+        _scroll.VerticalNormalizedPosition = 0.5f;
+        Assert.Equal(0.5f, _scroll.VerticalNormalizedPosition, 4);
+        _scroll.ScrollBy(new Vector2(0f, 70f));
+        _w.Frame();
+        Assert.Equal(0.4f, _scroll.VerticalNormalizedPosition, 4);
+    }
 }

@@ -95,6 +95,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<Quillfen.Cloud.AccountBannedPresenter>(p => p.AccountBannedPopup = new Quillfen.Foundation.Resources.SceneReference(AccountBannedPopupScene.Path));
         FollowInstaller.Declare(roster);
         CompetitionsInstaller.Declare(roster);
+        CompetitionsPlayfabInstaller.Declare(roster);
 
         roster.Service<PopupQueueSystem>();
 

@@ -77,6 +77,21 @@ public sealed class CompetitionDataTests : IDisposable
         Assert.Equal(gives, new Competition.CompetitionReward(min, max, null).CanGiveReward(place));
     }
 
+    [Theory]
+    [InlineData(1, "Podium")]
+    [InlineData(3, "Podium")]
+    [InlineData(4, "Top10")]
+    [InlineData(10, "Top10")]
+    [InlineData(11, null)]
+    [InlineData(0, null)]
+    public void A_place_is_paid_by_the_first_entry_in_list_order_that_can_give_it(int place, string? pack)
+    {
+        // The entry for the first place alone comes after the podium's, so the podium's wins.
+        _world.Asset.Rewards.Add(new Competition.CompetitionReward(1, 1, Quillfen.Inventory.ProductPack.Create("First")));
+
+        Assert.Equal(pack, _world.Asset.FindReward(place)?.Reward?.Name);
+    }
+
     [Fact]
     public void A_participant_is_read_from_the_backend_object_with_defaults_for_a_missing_name_and_score()
     {

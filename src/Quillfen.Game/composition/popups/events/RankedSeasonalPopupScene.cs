@@ -11,6 +11,7 @@ using Quillfen.Global.UI.Widgets;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Inventory.UI;
 using Quillfen.Online.Competitions;
+using Quillfen.Online.Competitions.UI;
 using Quillfen.Popups;
 using Quillfen.Presentation.Movement;
 using Quillfen.Presentation.Rewards;
@@ -255,9 +256,7 @@ public static class RankedSeasonalPopupScene
         var text = UiLook.CreateText(plank.Transform, "Name", string.Empty, fontSize, UiLook.Text);
         Place(text, new Vector2(size.X - (size.Y * 1.2f), size.Y), new Vector2(size.Y * 0.35f, 0f)).Wrap = false;
         text.RaycastTarget = false;
-        var presenter = plank.SceneObject.AddComponent<CompetitionLeaguePresenter>();
-        presenter.NameText = text;
-        presenter.KeyFormat = "{0}";
+        text.SceneObject.AddComponent<CompetitionLeagueNamePresenter>();
         plank.SceneObject.AddComponent<ClipAnimation>();
         var show = plank.SceneObject.AddComponent<SimpleAnimation>();
         show.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("LeagueShow", (0f, 0.4f), (0.25f, 1.15f), (0.45f, 1f)));

@@ -1,0 +1,3 @@
+namespace Quillfen.Backend.Data;
+
+public sealed record CompetitionGroupRecord(string GroupId, string IntervalId, int Number, int MemberCount);
