@@ -71,6 +71,10 @@ public sealed class NewsletterEmailTests : IDisposable
         GameTestHost.Initialise(scene);
         run.Step();
         var global = (SceneContext)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+
+        // Signed in, the global scene's competitions would ask the service for their intervals: these tests answer
+        // only the cloud save's calls.
+        global.Container.Resolve<Quillfen.Online.Competitions.CompetitionsAPISystem>().PlayfabAPI = null;
         return global.Container.Resolve<SocialNetworkSystem>();
     }
 
