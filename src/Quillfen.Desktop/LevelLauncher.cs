@@ -185,7 +185,7 @@ internal static class LevelLauncher
 
         // The offers and the conversion pay and give through the global scene, as they do in the game, and the message
         // screens show its messages, the social screens its friends and the leaderboard its competition.
-        foreach (var path in new[] { GeneralPopupScenes.ProductPackPurchase, GeneralPopupScenes.BoosterTip, GeneralPopupScenes.LivesPurchase, GeneralPopupScenes.LocationConversion, BankPopupScene.Path, LocationPopupScenes.LocationOptions, CloudConflictScenes.Synchronization, MessagesPopupScenes.InboxPath, MessagesPopupScenes.SingleMessagePath, MessagesPopupScenes.LetterPath, SocialPopupScenes.FriendsPath, SocialPopupScenes.GiftFriendsPath, LeaderboardPopupScene.Path }.Concat(PiggyBankPopupScenes.Paths))
+        foreach (var path in new[] { GeneralPopupScenes.ProductPackPurchase, GeneralPopupScenes.BoosterTip, GeneralPopupScenes.LivesPurchase, GeneralPopupScenes.LocationConversion, BankPopupScene.Path, LocationPopupScenes.LocationOptions, CloudConflictScenes.Synchronization, MessagesPopupScenes.InboxPath, MessagesPopupScenes.SingleMessagePath, MessagesPopupScenes.LetterPath, SocialPopupScenes.FriendsPath, SocialPopupScenes.GiftFriendsPath, LeaderboardPopupScene.Path, LeaderboardPopupScene.RankedSeasonalPath }.Concat(PiggyBankPopupScenes.Paths))
         {
             var offerEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(path) };
             offerEntry.Dependencies.Add(new SceneReference(GlobalScene));

@@ -25,6 +25,10 @@ public static class LeaderboardPopupScene
 {
     public const string Path = GameScenes.PopupsFolder + "Leaderboard" + SceneManager.SceneFileExtension;
     public const string CompetitionPath = "events/attempts/AttemptsCompetition";
+
+    /// <summary>The ranked season's leaderboard: the same popup over the season's own competition.</summary>
+    public const string RankedSeasonalPath = GameScenes.PopupsFolder + "RankedSeasonalLeaderboard" + SceneManager.SceneFileExtension;
+    public const string RankedSeasonalCompetitionPath = "events/rankedseasonal/RankedSeasonalCompetition";
     public const string TitleKey = "competitions/leaderboard/title";
     public const string GroupKey = "competitions/leaderboard/group";
     public const string CloseKey = "competitions/leaderboard/close";
@@ -45,6 +49,7 @@ public static class LeaderboardPopupScene
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.RegisterOnce(Path, _ => Build(world, world.Assets.Load<Competition>(CompetitionPath)));
+        world.Scenes.RegisterOnce(RankedSeasonalPath, _ => Build(world, world.Assets.Load<Competition>(RankedSeasonalCompetitionPath)));
     }
 
     public static LeaderboardPopup Build(World world, Competition? competition)

@@ -36,7 +36,8 @@ public sealed class RankedSeasonalNextLeagueIconPresenter : ImageLoaderBehaviour
         if (_tle?.CurrentState?.Progression is { ControllerIndex: >= 0 } progression && _mapping is not null)
         {
             var next = progression.CurrentStageIndex + 1;
-            if (next < progression.StagesData.Count && _mapping.GetLeagueRaw(next) is { } league)
+            // A league with no picture shows nothing rather than a blank image.
+            if (next < progression.StagesData.Count && _mapping.GetLeagueRaw(next) is { SpriteRef: { HasValue: true } sprite })
             {
                 if (Image is { } image)
                 {
@@ -44,11 +45,7 @@ public sealed class RankedSeasonalNextLeagueIconPresenter : ImageLoaderBehaviour
                 }
 
                 // A sprite loaded before stays: the loader takes no second one until it is cleared.
-                if (league.SpriteRef is { HasValue: true } sprite)
-                {
-                    LoadSprite(sprite, true);
-                }
-
+                LoadSprite(sprite, true);
                 return;
             }
         }
