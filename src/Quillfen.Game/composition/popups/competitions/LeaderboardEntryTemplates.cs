@@ -4,6 +4,7 @@ using Quillfen.Engine.Animation;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
 using Quillfen.Online.Competitions.UI;
+using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Composition;
@@ -19,6 +20,9 @@ public static class LeaderboardEntryTemplates
     public const float RowHeight = 92f;
     public const float RowSpacing = 8f;
 
+    /// <summary>What the player's own row is named: the service knows many players by a number only.</summary>
+    public const string PlayerNameKey = "competitions/leaderboard/you";
+
     private const float AppearSeconds = 0.2f;
     private const float SwitchSeconds = 0.05f;
 
@@ -30,10 +34,10 @@ public static class LeaderboardEntryTemplates
     public static IReadOnlyList<Color> MedalColors { get; } = [s_gold, s_silver, s_bronze];
 
     /// <summary>An entry of another participant, <paramref name="width"/> wide.</summary>
-    public static UiRect Participant(World world, string name, float width) => Entry(world, name, width, UiLook.PanelInset, UiLook.Rim);
+    public static UiRect Participant(World world, string name, float width) => Entry(world, name, width, UiLook.PanelInset, UiLook.Rim, isPlayer: false);
 
     /// <summary>The player's own entry, drawn apart from the list.</summary>
-    public static UiRect Player(World world, string name, float width) => Entry(world, name, width, UiLook.Shade(UiLook.Primary, 0.7f), UiLook.Accent);
+    public static UiRect Player(World world, string name, float width) => Entry(world, name, width, UiLook.Shade(UiLook.Primary, 0.7f), UiLook.Accent, isPlayer: true);
 
     /// <summary>One placeholder row per possible row, in a list that lays them out top down.</summary>
     public static void AddSlots(UiRect content, int count)
@@ -62,7 +66,7 @@ public static class LeaderboardEntryTemplates
         return controller;
     }
 
-    private static UiRect Entry(World world, string name, float width, Color plankColor, Color rimColor)
+    private static UiRect Entry(World world, string name, float width, Color plankColor, Color rimColor, bool isPlayer)
     {
         var template = SceneObject.CreateTemplate(world, name);
         var rect = template.AddComponent<UiRect>();
@@ -94,6 +98,12 @@ public static class LeaderboardEntryTemplates
         var score = Text(template.Transform, "Score", new Vector2(150f, RowHeight), new Vector2((width / 2f) - 190f, 0f), UiLook.BodySize, TextAlignment.Right);
         var reward = Placed(UiLook.CreateRect(template.Transform, "Reward", new Vector2(80f, 80f)), new Vector2((width / 2f) - 60f, 0f));
         LeaderboardEntryPresenters.Add(template, medal, place, entryName, score, reward);
+        if (isPlayer && template.GetComponent<LeaderboardEntryNamePresenter>() is { } namePresenter)
+        {
+            namePresenter.Text = null;
+            entryName.SceneObject.AddComponent<TextLocalizer>().Key = PlayerNameKey;
+        }
+
         return rect;
     }
 
