@@ -1,5 +1,7 @@
 using Quillfen.Engine.Logging;
+using Quillfen.Foundation.Flow;
 using Quillfen.Global;
+using Quillfen.Inventory;
 using Quillfen.Online.Competitions;
 using Quillfen.Online.Competitions.UI;
 
@@ -77,5 +79,42 @@ public sealed class TLEPresenterCompetitionProgressionTests : IDisposable
         Assert.Empty(_run.Gives);
         Assert.Equal(1, _run.Instance.Count<CompetitionRecordUserPlaceReward>());
         Assert.Contains(_run.World.Errors, e => e.Contains("[TLEPresenterCompetitionProgression]") && e.Contains("closed without giving First"));
+    }
+    [Fact]
+    public void A_reward_held_by_its_presentation_after_the_leaderboard_closed_is_waited_for_and_given_once()
+    {
+        // With 60 the group reaches its reward too, so a second showing follows the held one.
+        _run.Finish(place: 1, score: 60);
+        var first = _run.World.Packs.GetInstance(_run.First)!;
+        IDeferredInvocationHandle? held = null;
+
+        // As the rewards sequence does: it holds the giving while its own popup shows the rewards, the leaderboard closed.
+        void Hold(ProductPack.Instance giving, IDeferredInvocationHandle handle, GamePlace place)
+        {
+            held = handle.Lock();
+            _run.Popups.Show(_run.PlainPopup, null, null);
+        }
+
+        first.Giving += Hold;
+        var routine = _run.World.System.StartRoutine(_run.Instantiate(_run.Presenter()).Present())!;
+        _run.CloseWhenShown();
+        first.Giving -= Hold;
+        for (var i = 0; i < 10; i++)
+        {
+            _run.World.Step();
+        }
+
+        Assert.NotNull(held);
+        Assert.Empty(_run.Gives);
+        Assert.False(routine.IsDone);
+        Assert.DoesNotContain(_run.World.Errors, e => e.Contains("closed without giving"));
+
+        held!.Dispose();
+        _run.Popups.Hide(_run.PlainPopup, null);
+        _run.CloseWhenShown();
+        _run.StepUntil(() => routine.IsDone, 5);
+
+        Assert.Equal([("First", GamePlace.MagicianContest), ("Group", GamePlace.MagicianContest)], _run.Gives);
+        Assert.DoesNotContain(_run.World.Errors, e => e.Contains("closed without giving"));
     }
 }

@@ -1,11 +1,12 @@
 using System.Collections;
 using Quillfen.Engine;
+using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Online.Competitions;
-using Quillfen.Popups;
 using Quillfen.Online.Competitions.UI;
+using Quillfen.Popups;
 
 namespace Quillfen.TimeLimitedEvents.Progression.Presenters;
 
@@ -55,7 +56,11 @@ public sealed partial class TLEPresenterCompetitionProgression
 
                 var isGiven = false;
                 void OnGiven(ProductPack.Instance given, GamePlace place) => isGiven = true;
+
+                // A presented reward is given only once the player takes it, after the leaderboard has closed for it.
+                void OnGiving(ProductPack.Instance giving, IDeferredInvocationHandle handle, GamePlace place) => isGiven = true;
                 pack.Given += OnGiven;
+                pack.Giving += OnGiving;
                 try
                 {
                     // The popup gives the reward as it plays the competition's records back.
@@ -77,6 +82,7 @@ public sealed partial class TLEPresenterCompetitionProgression
                 finally
                 {
                     pack.Given -= OnGiven;
+                    pack.Giving -= OnGiving;
                 }
 
                 while (_popupSystem.CurrentPopup is not null)

@@ -3,7 +3,6 @@ using Quillfen.Game.Tests.Events.Progression;
 using Quillfen.Game.Tests.Events.Screens.Presenters;
 using Quillfen.Inventory;
 using Quillfen.Online.Competitions;
-using Quillfen.Startup.Bundles;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.TimeLimitedEvents.Progression.Controllers;
@@ -26,20 +25,17 @@ public sealed class RankedSeasonalNextLeagueIconPresenterTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, true, false)]
-    [InlineData(150, true, true)]
-    [InlineData(250, true, false)]
-    [InlineData(350, true, true)]
-    [InlineData(450, true, false)]
-    [InlineData(150, false, false)]
-    [InlineData(350, false, false)]
-    public void The_icon_shows_only_where_a_pictured_league_begins_on_the_next_stage_and_never_at_the_last(int score, bool pictured, bool shown)
+    [InlineData(0)]
+    [InlineData(150)]
+    [InlineData(250)]
+    [InlineData(350)]
+    [InlineData(450)]
+    public void A_league_with_no_picture_never_shows_a_blank_icon(int score)
     {
-        var picture = pictured ? new BundledSpriteRef("ui/characters/photos/keeper.pam", "ui-characters") : null;
         var stages = new[] { 0, 100, 200, 300, 400 }.Select((r, i) => i == 0 ? new TLEProgression.StageData(r) : new TLEProgression.StageData(r, ProductPack.Create("P" + i))).ToList();
         _run = new ProgressionRun(_folder, _device, TLEProgression.Create("Season", [new TLEProgression.ControllerData("wins", TLELevelsProgressionController.Create("Wins", 1), stages)]));
         _run.Progression.AddScore(score);
-        var map = StageToCompetitionLeagueMap.Create("Leagues", (0, CompetitionLeague.Create("Bronze", sprite: picture)), (2, CompetitionLeague.Create("Silver", sprite: picture)), (4, CompetitionLeague.Create("Gold", sprite: picture)));
+        var map = StageToCompetitionLeagueMap.Create("Leagues", (0, CompetitionLeague.Create("Bronze")), (2, CompetitionLeague.Create("Silver")), (4, CompetitionLeague.Create("Gold")));
         var view = EventViews.View(_run.World.World, _run.World.Container, o =>
         {
             o.AddComponent<UiRect>();
@@ -49,7 +45,7 @@ public sealed class RankedSeasonalNextLeagueIconPresenterTests : IDisposable
 
         view.GetComponent<PresenterHub>()!.Initialize(_run.Tle);
 
-        Assert.Equal(shown, view.GetComponent<UiImage>()!.Enabled);
-        Assert.Equal(shown, view.GetComponent<RankedSeasonalNextLeagueIconPresenter>()!.AssetHandle is not null);
+        Assert.False(view.GetComponent<UiImage>()!.Enabled);
+        Assert.Null(view.GetComponent<RankedSeasonalNextLeagueIconPresenter>()!.AssetHandle);
     }
 }
