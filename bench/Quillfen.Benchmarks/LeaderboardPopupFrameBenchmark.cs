@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Quillfen.Composition;
 using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
 using Quillfen.Online.Competitions;
 using Quillfen.Online.Competitions.UI;
 using Quillfen.Popups;
@@ -29,16 +30,7 @@ public class LeaderboardPopupFrameBenchmark
     [GlobalSetup(Targets = [nameof(TravellingFrame)])]
     public void Setup()
     {
-        _folder = Directory.CreateTempSubdirectory("quillfen-bench-leaderboard-").FullName;
-        _run = new SharedScenesRun(_folder, new FakeDeviceClock());
-        _run.Host.World.Log.WriteToConsole = false;
-        var world = _run.Host.World;
-        var container = _run.Global.Container;
-        LeaderboardPopupScene.Register(world);
-        var asset = world.Assets.Load<Competition>(LeaderboardPopupScene.CompetitionPath) ?? throw new InvalidOperationException("No competition at " + LeaderboardPopupScene.CompetitionPath);
-        var competition = container.Resolve<CompetitionInstanceContainer>().GetInstance(asset);
-        _restore = CompetitionDebugSamples.FillGroup(competition, RowCount, StartPlace, out _);
-
+        var (container, competition) = Prepare();
         var popups = container.Resolve<PopupSystem>();
         var scene = new SceneReference(LeaderboardPopupScene.Path);
 
@@ -57,14 +49,30 @@ public class LeaderboardPopupFrameBenchmark
         _run.Host.Step(10);
     }
 
-    /// <summary>The same game after the popup has closed: what a frame costs without it.</summary>
+    /// <summary>
+    /// The same game and group with the popup never shown: what a frame costs without it. (A popup playing back a
+    /// reward cannot be closed until it has given it, and the slowed glide never gets there.)
+    /// </summary>
     [GlobalSetup(Targets = [nameof(FrameWithoutPopup)])]
     public void SetupClosed()
     {
-        Setup();
-        Popup.PopupSystem.Hide(Popup, null);
-        _run.Host.RunUntil(() => Popup.IsHidden, 600);
+        var (_, competition) = Prepare();
+        competition.AddScore(100_000);
         _run.Host.Step(10);
+    }
+
+    private (DependencyContainer Container, ICompetitionInstance Competition) Prepare()
+    {
+        _folder = Directory.CreateTempSubdirectory("quillfen-bench-leaderboard-").FullName;
+        _run = new SharedScenesRun(_folder, new FakeDeviceClock());
+        _run.Host.World.Log.WriteToConsole = false;
+        var world = _run.Host.World;
+        var container = _run.Global.Container;
+        LeaderboardPopupScene.Register(world);
+        var asset = world.Assets.Load<Competition>(LeaderboardPopupScene.CompetitionPath) ?? throw new InvalidOperationException("No competition at " + LeaderboardPopupScene.CompetitionPath);
+        var competition = container.Resolve<CompetitionInstanceContainer>().GetInstance(asset);
+        _restore = CompetitionDebugSamples.FillGroup(competition, RowCount, StartPlace, out _);
+        return (container, competition);
     }
 
     [GlobalCleanup]

@@ -45,6 +45,9 @@ public static class LeaderboardPopupScene
     private static readonly Vector2 s_barOffset = new(60f, 410f);
     private static readonly Color s_bar = new(0.98f, 0.78f, 0.2f);
 
+    /// <summary>Room for the disposables of a full list of rows.</summary>
+    public const int RuntimeDisposablesCapacity = 1024;
+
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -55,7 +58,10 @@ public static class LeaderboardPopupScene
     public static LeaderboardPopup Build(World world, Competition? competition)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
+        var (context, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
+
+        // A hundred rows, each with its presenters, outgrow the default room for the scene's disposables.
+        context.SceneObject.GetComponent<ObjectLifetimeHandler>()!.RuntimeDisposablesCapacity = RuntimeDisposablesCapacity;
         var popup = main.AddComponent<LeaderboardPopup>();
         popup.CompetitionAsset = competition;
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);

@@ -68,6 +68,9 @@ public static class RankedSeasonalPopupScene
     private static readonly Color s_crownJewel = new(0.85f, 0.22f, 0.3f, 1f);
     private static readonly Color s_plank = new(0.42f, 0.27f, 0.62f, 1f);
 
+    /// <summary>Room for the disposables of a full list of rows.</summary>
+    public const int RuntimeDisposablesCapacity = 1024;
+
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -77,7 +80,10 @@ public static class RankedSeasonalPopupScene
     public static RankedSeasonalPopup Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
+        var (context, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
+
+        // A hundred rows, each with its presenters, outgrow the default room for the scene's disposables.
+        context.SceneObject.GetComponent<ObjectLifetimeHandler>()!.RuntimeDisposablesCapacity = RuntimeDisposablesCapacity;
         var popup = main.AddComponent<RankedSeasonalPopup>();
         main.AddComponent<PresenterHub>();
         var tle = world.Assets.Load<TLE>(EventPath);
