@@ -205,7 +205,9 @@ public static class RankedSeasonalPopupScene
         // The pack that waits where the next league begins, between the bar and the next league's icon.
         var packSlot = UiLook.CreateInset(panel.Transform, "NextLeaguePack", new Vector2(100f, 100f), new Vector2(272f, 0f));
         packSlot.RaycastTarget = false;
-        var pack = panel.SceneObject.AddComponent<LeagueFinalStageProductPackInitializer>();
+        // On the slot itself: made while the panel is being switched on, the pack would come under a slot not yet
+        // active, where its reward finds no icon to show.
+        var pack = packSlot.SceneObject.AddComponent<LeagueFinalStageProductPackInitializer>();
         pack.LeagueMap = leagues;
         pack.Parent = packSlot.SceneObject;
         pack.Template = LeaguePack(world);
