@@ -86,6 +86,7 @@ public static partial class HudViewTemplates
         var charge = score.SceneObject.AddComponent<ScoreChargeComponent>();
         charge.ParticleTemplate = ScoreFlyerTemplates.CreateFlyer(world);
         HudCoinsTemplates.AuthorWinParts(canvas.SceneObject, bar.Transform, goalsArea.SceneObject);
+        RankedSeasonalHudTemplates.AuthorRewardRow(world, bar.Transform);
 
         // A bonus level shows its score as the way to its next gift, under the bar.
         BonusLevelTemplates.AuthorHud(world, canvas.Transform, charge, top.AnchoredPosition.Y - BarSize.Y - 14f, top.AnchoredPosition);

@@ -279,10 +279,10 @@ public static class Match3Scene
         return container;
     }
 
-    // The board stays clear of the HUD's bar and the row under it, and of the booster tray while it is shown.
+    // The board stays clear of the HUD's bar and the rows under it (the season's while shown), and of the booster tray while it is shown.
     private static void KeepBoardClear(BoardCameraFit fit, SceneObject main)
     {
-        foreach (var path in new[] { "HudCanvas/Top", "HudCanvas/Top/Bar/" + HudCoinsTemplates.CoinCounterName })
+        foreach (var path in new[] { "HudCanvas/Top", "HudCanvas/Top/Bar/" + HudCoinsTemplates.CoinCounterName, "HudCanvas/Top/Bar/" + RankedSeasonalHudTemplates.RewardName + "/" + RankedSeasonalHudTemplates.PanelName })
         {
             if (main.Transform.Find(path)?.SceneObject.GetComponent<UiRect>() is { } rect)
             {

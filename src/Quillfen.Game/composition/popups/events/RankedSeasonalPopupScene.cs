@@ -180,7 +180,7 @@ public static class RankedSeasonalPopupScene
     }
 
     // The way through the current league: its stages' bar with the score over the league's total, the stage
-    // markers and the next league's icon.
+    // markers, the best score reached in it, the pack where the next league begins and the next league's icon.
     private static void AuthorLeaguePanel(World world, Transform window, StageToCompetitionLeagueMap? leagues)
     {
         var panel = UiLook.CreateInset(window, "LeaguePanel", new Vector2(900f, 120f), new Vector2(0f, -325f));
@@ -200,9 +200,49 @@ public static class RankedSeasonalPopupScene
         ruler.ParentRect = slider.GetComponent<UiRect>();
         ruler.Template = RulerMark(world);
 
+        // Under the league's bar, thinner: the best score reached inside the league.
+        var (best, bestFill) = Bar(panel.Transform, new Vector2(560f, 10f), new Vector2(-60f, -48f));
+        best.SceneObject.Name = "HiScoreBar";
+        bestFill.Color = UiLook.Shade(s_crown, 0.75f);
+        var hiScore = best.SceneObject.AddComponent<LeagueStageHiScoreSliderPresenter>();
+        hiScore.LeagueMap = leagues;
+        hiScore.Slider = best;
+
+        // The pack that waits where the next league begins, between the bar and the next league's icon.
+        var packSlot = UiLook.CreateInset(panel.Transform, "NextLeaguePack", new Vector2(100f, 100f), new Vector2(272f, 0f));
+        packSlot.RaycastTarget = false;
+        // On the slot itself: made while the panel is being switched on, the pack would come under a slot not yet
+        // active, where its reward finds no icon to show.
+        var pack = packSlot.SceneObject.AddComponent<LeagueFinalStageProductPackInitializer>();
+        pack.LeagueMap = leagues;
+        pack.Parent = packSlot.SceneObject;
+        pack.Template = LeaguePack(world);
+
         var icon = UiLook.CreateRect(panel.Transform, "NextLeague", new Vector2(90f, 90f), new Vector2(370f, 0f)).SceneObject.AddComponent<UiImage>();
         icon.RaycastTarget = false;
         icon.SceneObject.AddComponent<RankedSeasonalNextLeagueIconPresenter>().Mapping = leagues;
+    }
+
+    // A pack's first reward as its icon over its count, as the season's items show theirs.
+    private static PresenterHub LeaguePack(World world)
+    {
+        var template = SceneObject.CreateTemplate(world, "LeaguePack");
+        template.AddComponent<UiRect>().SizeDelta = new Vector2(96f, 96f);
+        var hub = template.AddComponent<PresenterHub>();
+        var reward = UiLook.CreateStretched(template.Transform, "Reward");
+        reward.SceneObject.AddComponent<PresenterHub>();
+        reward.SceneObject.AddComponent<ProductPackInstanceProxy>();
+        var single = UiLook.CreateStretched(reward.Transform, "Single");
+        single.SceneObject.AddComponent<PresenterHub>();
+        single.SceneObject.AddComponent<ProductPackSingleRewardProxy>();
+        single.SceneObject.AddComponent<RewardCountedItemPresenter>();
+        var icon = UiLook.CreateRect(single.Transform, "Icon", new Vector2(64f, 64f), new Vector2(0f, 12f));
+        icon.SceneObject.AddComponent<CountedItemIconPresenter>();
+        var count = UiLook.CreateText(single.Transform, "Count", string.Empty, 28f, UiLook.Text);
+        Place(count, new Vector2(96f, 34f), new Vector2(0f, -32f)).Wrap = false;
+        count.RaycastTarget = false;
+        count.SceneObject.AddComponent<RewardCountPresenter>();
+        return hub;
     }
 
     private static SceneObject RulerMark(World world)

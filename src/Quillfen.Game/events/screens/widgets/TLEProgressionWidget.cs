@@ -24,6 +24,12 @@ public abstract class TLEProgressionWidget : BaseBehaviour, ITLEProgressionWidge
         ArgumentNullException.ThrowIfNull(model);
         var system = _tleSystem ?? throw new InvalidOperationException("[TLEProgressionWidget] " + SceneObject.Name + " is bound before its dependencies were injected.");
         EventInstance = system.TLEs[model];
+        OnBound();
+    }
+
+    /// <summary>Called after every binding, once <see cref="EventInstance"/> is the bound event's.</summary>
+    protected virtual void OnBound()
+    {
     }
 
     /// <summary>Draws the event's progression as it stands, without playing a change.</summary>

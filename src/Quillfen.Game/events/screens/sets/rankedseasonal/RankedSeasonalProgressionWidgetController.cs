@@ -82,6 +82,7 @@ public sealed class RankedSeasonalProgressionWidgetController : TLEProgressionWi
     private ProductPackInstanceContainer? _packInstances;
     private RankedSeasonalPopupLoadingOptimizer? _loadingOptimizer;
     private Routine? _spawnRoutine;
+    private int? _drawnStage;
 
     public ScrollView? ScrollRewards { get => _scrollRewards; set => _scrollRewards = value; }
 
@@ -158,6 +159,26 @@ public sealed class RankedSeasonalProgressionWidgetController : TLEProgressionWi
 
         var routine = host.StartRoutine(SpawnRewardsScrollItemsRoutine(withPause: true));
         _spawnRoutine = routine is { IsDone: false } ? routine : null;
+    }
+
+    // Opened by hand rather than by the season's presenter, nobody shows the widget: the plank and the counters would
+    // stay blank. They are drawn at binding as the next show would start them: before the first pending record, or as
+    // the event stands.
+    protected override void OnBound()
+    {
+        if (Progression is not { } progression)
+        {
+            return;
+        }
+
+        if (EventInstance?.FirstRecord<TLEProgressionRecord>() is { } record)
+        {
+            SetViewComponents(record.PreviousScore, record.PreviousStageIndex);
+        }
+        else
+        {
+            SetViewComponents(progression.CurrentScore, progression.CurrentStageIndex);
+        }
     }
 
     public override IEnumerator Show()
@@ -329,6 +350,12 @@ public sealed class RankedSeasonalProgressionWidgetController : TLEProgressionWi
                 item.Transform.SetAsFirstSibling();
                 item.Transform.LocalScale = template.Transform.LocalScale;
                 item.SceneObject.SetActive(true);
+                if (_drawnStage is { } drawn)
+                {
+                    // Made after the view was drawn: locked as the items drawn with it.
+                    item.SetLocked(stage <= drawn ? null : _lockedImageMaterial);
+                }
+
                 _packRewards.Add(pack, item);
                 _items.Add(item);
                 if (withPause)
@@ -356,6 +383,7 @@ public sealed class RankedSeasonalProgressionWidgetController : TLEProgressionWi
 
     private void MarkRewardsScrollItems(int currentStage)
     {
+        _drawnStage = currentStage;
         for (var i = 0; i < _items.Count; i++)
         {
             _items[i].SetLocked(i < currentStage ? null : _lockedImageMaterial);

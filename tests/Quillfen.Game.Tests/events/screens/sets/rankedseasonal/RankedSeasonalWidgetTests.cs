@@ -57,6 +57,40 @@ public sealed class RankedSeasonalWidgetTests : IDisposable
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Widget.CoronaCounter!.Text);
     }
 
+    [Theory]
+    [InlineData(350, 0, "League Silver", "3", "350")]
+    [InlineData(150, 200, "League Bronze", "1", "150")]
+    public void Bound_without_a_show_the_plank_and_the_counters_stand_where_the_next_show_starts(int reached, int pending, string league, string stage, string crowns)
+    {
+        var run = Open();
+        Reach(run, reached);
+        if (pending > 0)
+        {
+            run.Run.Progression.AddScore(pending);
+        }
+
+        run.Journal.Clear();
+
+        run.Widget.Initialize(run.Run.Tle);
+
+        Assert.Equal([league], run.Journal);
+        Assert.Equal(stage, run.Widget.StageCounter!.Text);
+        Assert.Equal(crowns, run.Widget.CoronaCounter!.Text);
+    }
+
+    [Fact]
+    public void Items_made_after_the_binding_drew_the_view_are_locked_from_the_stage_on()
+    {
+        var run = Open();
+        Reach(run, 250);
+        run.Widget.Initialize(run.Run.Tle);
+
+        run.Step(10);
+
+        Assert.Equal(6, run.Widget.Items.Count);
+        Assert.Equal([false, false, true, true, true, true], run.Widget.Items.Select(RankedSeasonalRun.IsLocked));
+    }
+
     [Fact]
     public void Items_are_made_one_a_frame_from_the_start_and_the_first_show_makes_the_rest_at_once()
     {
