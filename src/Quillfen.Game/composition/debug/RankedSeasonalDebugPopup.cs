@@ -4,6 +4,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Online.Competitions;
 using Quillfen.Popups;
+using Quillfen.TimeLimitedEvents;
 
 namespace Quillfen.Composition;
 
@@ -23,6 +24,13 @@ public sealed class RankedSeasonalDebugPopup : IDebugPopup
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(container);
+        // The popup's season panel is the event's own widget: without the game's events there is no season to show.
+        if (container.ResolveOptional<TLESystem?>() is null)
+        {
+            EngineLog.Warning("[Debug] rankedseasonal shows the season of the game's events: open it from the debug panel in the game.");
+            return;
+        }
+
         RankedSeasonalPopupScene.Register(world);
         Popup.Args? args = null;
         if (container.ResolveOptional<CompetitionInstanceContainer?>() is { } competitions && world.Assets.Load<Competition>(RankedSeasonalPopupScene.CompetitionPath) is { } asset)

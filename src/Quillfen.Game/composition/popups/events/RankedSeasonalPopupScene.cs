@@ -220,6 +220,9 @@ public static class RankedSeasonalPopupScene
 
         var icon = UiLook.CreateRect(panel.Transform, "NextLeague", new Vector2(90f, 90f), new Vector2(370f, 0f)).SceneObject.AddComponent<UiImage>();
         icon.RaycastTarget = false;
+
+        // Off until a league with a picture begins on the next stage.
+        icon.Enabled = false;
         icon.SceneObject.AddComponent<RankedSeasonalNextLeagueIconPresenter>().Mapping = leagues;
     }
 
