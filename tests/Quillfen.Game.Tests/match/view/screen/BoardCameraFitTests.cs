@@ -112,7 +112,8 @@ public sealed class BoardCameraFitTests
         Assert.True(fit.BottomPanel is { ActiveInHierarchy: true } && fit.BottomReach > 0f, "the booster tray is not reserved");
         var size = camera.OrthographicSize;
         var bottom = camera.Transform.Position.Y - size;
-        var hudBottom = fit.TopReserved.Min(rect => bottom + (rect.ScreenRect.Y / height * 2f * size));
+        // A reserved row that is hidden (the season's line with no season) holds no room, as the fit itself reads it.
+        var hudBottom = fit.TopReserved.Where(rect => rect.SceneObject.ActiveInHierarchy).Min(rect => bottom + (rect.ScreenRect.Y / height * 2f * size));
         var trayTop = bottom + fit.BottomReach;
         var zone = zones.VisibleZoneBounds;
         var cells = run.Grid.Cells.Select(c => c.Transform.Position)
