@@ -147,8 +147,10 @@ public sealed class RewardsPopupTests : IDisposable
         // The popup takes presses once its show has settled.
         _world.Host.Step(30);
 
-        button.SceneObject.GetComponentInChildren<UiButton>()!.Click();
-        button.SceneObject.GetComponentInChildren<UiButton>()!.Click();
+        // Both presses on the same button: the first may already hide it, which is what the second must survive.
+        var press = button.SceneObject.GetComponentInChildren<UiButton>()!;
+        press.Click();
+        press.Click();
         videos.RunUntilPlayed(_world.Host, _world.Popups, 1);
         _world.Host.Step(10);
 
