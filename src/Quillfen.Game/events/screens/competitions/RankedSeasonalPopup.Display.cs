@@ -121,37 +121,7 @@ public partial class RankedSeasonalPopup
             _playerEntryHub.Initialize(_intermediatePlayerData);
         }
 
-        var tweener = _playerEntry?.GetComponent<LeaderboardEntryPositionTweener>();
-        if (tweener is not null)
-        {
-            tweener.IsTweening = true;
-            if (tweener.Bind is { } slot)
-            {
-                slot.Transform.SiblingIndex = Math.Clamp(nextIndex, 0, Math.Max(0, slot.Transform.Parent!.ChildCount - 1));
-            }
-        }
-
-        if (_scroll is not null)
-        {
-            var from = _scroll.VerticalNormalizedPosition;
-            var to = CalculateScrollPosition(nextIndex);
-            var duration = _scrollUpdateAverageSpeed > 0f ? MathF.Abs(to - from) / _scrollUpdateAverageSpeed : 0f;
-            var elapsed = 0f;
-            while (elapsed < duration)
-            {
-                var factor = Math.Clamp(_scrollUpdateCurve?.Evaluate(elapsed) ?? (elapsed / duration), 0f, 1f);
-                _scroll.VerticalNormalizedPosition = from + ((to - from) * factor);
-                yield return null;
-                elapsed += World.Time.DeltaTime;
-            }
-
-            _scroll.VerticalNormalizedPosition = to;
-        }
-
-        if (tweener is not null)
-        {
-            tweener.IsTweening = false;
-        }
+        return LeaderboardPlaceTravel.Run(World, _playerEntry, nextIndex, _scroll, CalculateScrollPosition(nextIndex), _scrollUpdateAverageSpeed, _scrollUpdateCurve);
     }
 
     private void RemoveEntries()

@@ -53,16 +53,7 @@ public partial class RankedSeasonalPopup
 
     /// <summary>The vertical scroll position that shows a row of the displayed list: 1 at the first row, 0 at the last.</summary>
     /// <remarks>A list of one row, or no row of the player's, shows the top; a row beyond the list the bottom.</remarks>
-    public float CalculateScrollPosition(int index)
-    {
-        var count = _currentParticipantsList.Count;
-        if (count <= 1 || index < 0)
-        {
-            return 1f;
-        }
-
-        return Math.Clamp(1f - (index / (float)(count - 1)), 0f, 1f);
-    }
+    public float CalculateScrollPosition(int index) => LeaderboardPopup.ScrollPosition(index, _currentParticipantsList.Count);
 
     private int ReplaceWithClone(List<CompetitionUserData> participants, string userId)
     {
